@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The interstitial advert controller.</summary>
+public sealed class AdInterstitial : View
+{
+}

@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The double-up background.</summary>
+public sealed class SDubleBG : View
+{
+}

@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The hostess figure, one picture per win.</summary>
+public sealed class SDubleGirl : View
+{
+}

@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The next-card marker.</summary>
+public sealed class SDubleNext : View
+{
+}

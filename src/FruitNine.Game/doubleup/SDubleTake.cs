@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The take-score prompt.</summary>
+public sealed class SDubleTake : View
+{
+}

@@ -1,0 +1,19 @@
+namespace FruitNine.Game;
+
+/// <summary>Every template resource path the game spawns; the scene loader checks that each exists.</summary>
+public static class Templates
+{
+    public const string Welcome = "Prefabs/Welcome";
+    public const string VexarLogo = "Prefabs/VexarLogo";
+    public const string NoMoney = "Prefabs/NoMoney";
+    public const string ExitGame = "Prefabs/ExitGame";
+    public const string ExitNoMoney = "Prefabs/ExitNoMoney";
+    public const string ThankYou = "Prefabs/ThankYou";
+    public const string DubleUp = "Prefabs/DubleUp";
+
+    public static IEnumerable<string> All =>
+        new[] { Welcome, VexarLogo, NoMoney, ExitGame, ExitNoMoney, ThankYou, DubleUp }
+            .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line0{k}"))
+            .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line1{k}"))
+            .Concat(Enumerable.Range(0, 9).Select(c => $"Prefabs/LineBox0{c}"));
+}

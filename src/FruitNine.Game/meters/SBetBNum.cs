@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The bet per line beside one line.</summary>
+public sealed class SBetBNum : View
+{
+}

@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>One digit of the total bet meter.</summary>
+public sealed class STotalBetNum : View
+{
+}

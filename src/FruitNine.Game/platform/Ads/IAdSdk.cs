@@ -1,0 +1,6 @@
+namespace FruitNine.Game.Platform.Ads;
+
+/// <summary>The advertising SDK the advert controllers drive.</summary>
+public interface IAdSdk
+{
+}

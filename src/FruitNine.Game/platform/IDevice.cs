@@ -1,0 +1,26 @@
+namespace FruitNine.Game.Platform;
+
+/// <summary>Device and application services.</summary>
+public interface IDevice
+{
+    /// <summary>Name of the system language ("ChineseSimplified", "English", ...).</summary>
+    string Language { get; }
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    bool IsDebugBuild { get; }
+
+    /// <summary>Local date and time, for the start-up log.</summary>
+    DateTime Now { get; }
+
+    /// <summary>The machine's own identifier, or null when there is none.</summary>
+    string? MachineId { get; }
+
+    /// <summary>Keep the screen awake while the game runs.</summary>
+    void KeepAwake();
+
+    /// <summary>End the application after the current frame.</summary>
+    void Quit();
+}

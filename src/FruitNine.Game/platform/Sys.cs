@@ -1,0 +1,20 @@
+namespace FruitNine.Game.Platform;
+
+/// <summary>
+/// The platform services the game runs on, set by the host (the desktop shell, the simulator or a test)
+/// before the first frame.
+/// </summary>
+public static class Sys
+{
+    public static Stage Stage { get; set; } = null!;
+
+    public static IRandom Rand { get; set; } = null!;
+
+    public static IStore Store { get; set; } = null!;
+
+    public static IDevice Device { get; set; } = null!;
+
+    public static ILog Log { get; set; } = null!;
+
+    public static Ads.IAdSdk Ads { get; set; } = null!;
+}

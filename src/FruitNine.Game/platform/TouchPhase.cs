@@ -1,0 +1,10 @@
+namespace FruitNine.Game.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using FruitNine.Game.Scene;
+
+namespace FruitNine.Game.Platform.Headless;
+
+/// <summary>
+/// The whole game in memory: the real scene on the headless engine, with a fixed frame time,
+/// presses through the real picking path and a seeded or scripted random source.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null)
+    {
+        GameState.ResetAll();
+        Random = random ?? new SeededRandom(1);
+        Store = store ?? new MemoryStore();
+        Device = device ?? new FixedDevice();
+        Sys.Rand = Random;
+        Sys.Store = Store;
+        Sys.Device = Device;
+        Sys.Log = Log;
+        Sys.Ads = Ads.NullAdSdk.Instance;
+        Stage = new Stage(scene);
+        Sys.Stage = Stage;
+        if (shuffleSeed is { } seed)
+        {
+            Stage.ShuffleViews(seed);
+        }
+    }
+
+    public Stage Stage { get; }
+
+    public IRandom Random { get; }
+
+    public MemoryStore Store { get; }
+
+    public FixedDevice Device { get; }
+
+    public ListLog Log { get; } = new();
+
+    public float FrameTime { get; set; } = 1f / 60;
+
+    /// <summary>Runs one frame with the given input.</summary>
+    public void Frame(FrameInput? input = null) => Stage.Step(FrameTime, input);
+
+    /// <summary>Runs a number of frames with no input.</summary>
+    public void Frames(int count)
+    {
+        for (var n = 0; n < count; n++)
+        {
+            Stage.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames for about this many seconds.</summary>
+    public void Run(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60)
+    {
+        var limit = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (var n = 0; n < limit; n++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Stage.Step(FrameTime);
+        }
+
+        return condition();
+    }
+
+    /// <summary>The screen point over an object's centre.</summary>
+    public Vector2 ScreenPointOf(string name)
+    {
+        var o = Stage.Find(name) ?? throw new InvalidOperationException($"no object '{name}' on the stage");
+        var p = o.Position;
+        return Stage.WorldToScreen(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>Touches the screen over the named object for one frame, as a finger would.</summary>
+    public void Press(string name) => Frame(TouchAt(ScreenPointOf(name)));
+
+    public static FrameInput TouchAt(Vector2 screen) => new() { Touches = [new Touch(TouchPhase.Began, screen)] };
+
+    public static FrameInput ClickAt(Vector2 screen) => new() { MouseDown = true, MousePosition = screen };
+}

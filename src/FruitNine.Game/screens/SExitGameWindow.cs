@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>A dialog picture in the player's language.</summary>
+public sealed class SExitGameWindow : View
+{
+}

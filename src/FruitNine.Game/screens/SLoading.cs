@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The welcome screen's blinking loading mark.</summary>
+public sealed class SLoading : View
+{
+}

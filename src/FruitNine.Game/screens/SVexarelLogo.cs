@@ -1,0 +1,8 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Game;
+
+/// <summary>The studio logo screen.</summary>
+public sealed class SVexarelLogo : View
+{
+}
