@@ -114,6 +114,9 @@ public sealed class GMain : View
     public static int RollGetAllNum;
     public static int RollGetAllNum1;
 
+    /// <summary>Desktop option: open the language selection screen at start-up instead of the welcome screen.</summary>
+    public static bool AskLanguage;
+
     // ---- Per-instance fields, in declaration order ----
     public float UnloadResourcesCount;
     public AudioClip? FruitLine;
@@ -212,7 +215,16 @@ public sealed class GMain : View
         Sys.Log.Line(language);
         ChineseOrEnglish = language is "Chinese" or "ChineseTraditional" or "ChineseSimplified" ? 1 : 2;
 
-        SpawnTemplate(Templates.Welcome);
+        // With the language screen the welcome comes after the choice, spawned by that screen.
+        if (AskLanguage)
+        {
+            ChineseOrEnglish = 0;
+            SpawnTemplate(Templates.SelectLanguage);
+        }
+        else
+        {
+            SpawnTemplate(Templates.Welcome);
+        }
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
@@ -235,6 +247,23 @@ public sealed class GMain : View
         Sys.Log.Line("Screen.width=" + width);
         Sys.Log.Line("Screen.height=" + height);
         Sys.Log.Line("orthographicSize=" + camera.HalfHeight);
+    }
+
+    /// <summary>
+    /// Called when the window closes: a win not yet counted into the credits is added to them and the
+    /// credits are stored, so that quitting at any moment keeps the player's money.
+    /// </summary>
+    public static void SaveMoneyOnClose()
+    {
+        if (D1or10or100 == 0)
+        {
+            return;
+        }
+
+        Credits += WinPaid;
+        WinPaid = 0;
+        WinPaidCanToCredit = 0;
+        Sys.Store.Set("Credit", Credits / D1or10or100);
     }
 
     // ---- Per frame ----

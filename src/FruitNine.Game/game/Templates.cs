@@ -10,9 +10,10 @@ public static class Templates
     public const string ExitNoMoney = "Prefabs/ExitNoMoney";
     public const string ThankYou = "Prefabs/ThankYou";
     public const string DubleUp = "Prefabs/DubleUp";
+    public const string SelectLanguage = "Prefabs/SelectLanguage";
 
     public static IEnumerable<string> All =>
-        new[] { Welcome, VexarLogo, NoMoney, ExitGame, ExitNoMoney, ThankYou, DubleUp }
+        new[] { Welcome, VexarLogo, NoMoney, ExitGame, ExitNoMoney, ThankYou, DubleUp, SelectLanguage }
             .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line0{k}"))
             .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line1{k}"))
             .Concat(Enumerable.Range(0, 9).Select(c => $"Prefabs/LineBox0{c}"));
