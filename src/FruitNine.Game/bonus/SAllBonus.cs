@@ -54,9 +54,11 @@ public sealed class SAllBonus : View
     /// <summary>Row 0's duties, in this order each frame.</summary>
     private void KeepRecord()
     {
-        // A whole-grid prize is on its way (the flow is about to post its row, or has posted it):
-        // the stored record is no longer the latest, so the flow's check waits for this row's packing.
-        // Watching the flow's step as well as the row code makes this hold in any view order.
+        // A whole-grid prize is on its way: the flow is about to post its row (step 1201, one frame)
+        // or has just posted it. The record is no longer the latest, so the flow's check waits until
+        // this row has flashed and been packed. In the frame the row is posted, this view runs either
+        // before the flow (and still sees 1201) or after it (and sees the row code), so the flag is
+        // down before the flow's next check whatever order the views run in.
         if (SW == 4 && (GMain.GameStep == 1201 || IsRowCode(FlashSW)))
         {
             SW = 2;
