@@ -320,7 +320,7 @@ public sealed class SButton : View
                 // request that arrives after the last cell came to rest would hold the flow forever.
                 if (SRoll.RollStep >= 3)
                 {
-                    SRoll.RollStep = Name - 2;
+                    SRoll.RollStep = Name switch { 6 => 4, 7 => 5, _ => 6 };
                 }
 
                 break;
