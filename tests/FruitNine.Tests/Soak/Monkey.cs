@@ -1,0 +1,279 @@
+using System.Numerics;
+using FruitNine.Game;
+using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Harness;
+
+namespace FruitNine.Tests.Soak;
+
+/// <summary>
+/// A random player: presses random buttons and random screen points with random frame times, on the
+/// real scene with the views shuffled every frame, and checks the machine's invariants every frame.
+/// When the game quits (the thank-you exit) it is started again on the same save.
+/// </summary>
+public sealed class Monkey
+{
+    private static readonly HashSet<int> Steps = [0, 10, 100, 110, 120, 1201, 1202, 1203, 1204, 1208, 121, 122, 130, 200, 210];
+
+    private readonly int seed;
+    private readonly Random monkey;
+    private readonly MemoryStore store = new();
+    private HeadlessGame game = null!;
+    private long frame;
+    private int launches;
+
+    // The ledger: every change of credits plus the win not yet counted must come from one of these.
+    private long expected;
+    private int lastWinPaid;
+    private int lastGameStep;
+    private int lastBonus;
+    private bool poolInFlight;
+    private int lastTransfer;
+    private int lastBonusTransfer;
+
+    public Monkey(int seed)
+    {
+        this.seed = seed;
+        monkey = new Random(seed);
+        Launch();
+    }
+
+    public long Stakes { get; private set; }
+
+    public long Prizes { get; private set; }
+
+    public long PoolPaid { get; private set; }
+
+    public int Spins { get; private set; }
+
+    public int DoubleUps { get; private set; }
+
+    public int Resets { get; private set; }
+
+    public int Launches => launches;
+
+    /// <summary>The largest stretch of game time the machine needed to come back to betting when the player calmed down.</summary>
+    public float LongestRecovery { get; private set; }
+
+    public void Run(long frames, int quietEvery = 20000)
+    {
+        for (var n = 0; n < frames; n++)
+        {
+            if (quietEvery > 0 && n > 0 && n % quietEvery == 0)
+            {
+                Recover();
+            }
+
+            Step(RandomInput());
+        }
+    }
+
+    private void Launch()
+    {
+        launches++;
+        game = new HeadlessGame(TestScene.Data, new SeededRandom(seed * 7919 + launches), store, shuffleSeed: seed + launches);
+        game.Frame();
+        expected = GMain.Credits + (long)GMain.WinPaid;
+        Snapshot();
+    }
+
+    private void Snapshot()
+    {
+        lastWinPaid = GMain.WinPaid;
+        lastGameStep = GMain.GameStep;
+        lastBonus = GMain.Bonus;
+        lastTransfer = GMain.WinPaidCanToCredit;
+        lastBonusTransfer = GMain.BonusToCredits;
+    }
+
+    private void Step(FrameInput input)
+    {
+        frame++;
+        var before = (Credits: GMain.Credits, Win: GMain.WinPaid, Step: GMain.GameStep, TotalBet: GMain.TotalBet, Winx50: GMain.Winx50);
+        game.FrameTime = monkey.Next(1, 101) / 1000f;
+        try
+        {
+            game.Frame(input);
+        }
+        catch (Exception e)
+        {
+            Fail($"exception {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+
+        Check(before);
+        if (game.Device.QuitRequests > 0)
+        {
+            // The player left through the thank-you screen: start the game again on the same save.
+            var stored = store.Get("Credit") * 10L;
+            Launch();
+            if (GMain.Credits != Math.Max(stored, 10000))
+            {
+                Fail($"relaunch gave {GMain.Credits} credits, the save held {stored}");
+            }
+        }
+    }
+
+    private void Check((int Credits, int Win, int Step, int TotalBet, int Winx50) before)
+    {
+        if (!Steps.Contains(GMain.GameStep))
+        {
+            Fail($"GameStep {GMain.GameStep} is not a step of the flow");
+        }
+
+        if (GMain.Credits < 0 || GMain.WinPaid < 0 || GMain.Bonus < 0)
+        {
+            Fail($"negative money: credits {GMain.Credits}, win {GMain.WinPaid}, pool {GMain.Bonus}");
+        }
+
+        // A spin started: the stake left the credits.
+        if (before.Step == 10 && GMain.GameStep is 100 or 110)
+        {
+            expected -= before.TotalBet;
+            Stakes += before.TotalBet;
+            Spins++;
+        }
+
+        // The flow moved the evaluated prize into the win.
+        if (lastGameStep == 120 && GMain.WinPaid != lastWinPaid && lastWinPaid == 0)
+        {
+            expected += GMain.WinPaid;
+            Prizes += GMain.WinPaid;
+        }
+        else if (GMain.WinPaid != lastWinPaid && lastTransfer == 0 && GMain.WinPaidCanToCredit == 0 && GMain.GameStep == 210)
+        {
+            // The double-up judged a guess: the win doubles, becomes fifty-fold, or is lost.
+            var w = GMain.WinPaid;
+            if (w != 0 && w != 2 * lastWinPaid && w != before.Winx50 * 50)
+            {
+                Fail($"double-up changed the win from {lastWinPaid} to {w}");
+            }
+
+            expected += w - lastWinPaid;
+            DoubleUps++;
+        }
+
+        // The all-bonus pool started counting into the credits.
+        if (lastBonusTransfer == 0 && GMain.BonusToCredits == 1)
+        {
+            poolInFlight = true;
+            expected += GMain.Bonus;
+            PoolPaid += GMain.Bonus;
+        }
+
+        var pool = poolInFlight ? GMain.Bonus : 0;
+        if (poolInFlight && GMain.BonusToCredits == 0)
+        {
+            poolInFlight = false;
+            pool = 0;
+        }
+
+        // A credit reset (no-money or exit-no-money answered Yes) sets the credits to 10000.
+        var total = GMain.Credits + (long)GMain.WinPaid + pool;
+        if (total != expected && GMain.Credits == 10000 && before.Credits != 10000)
+        {
+            expected = total;
+            Resets++;
+        }
+
+        if (total != expected)
+        {
+            Fail($"money does not balance: credits {GMain.Credits} + win {GMain.WinPaid} + pool {pool} = {total}, ledger {expected}");
+        }
+
+        // Each transfer stores the credits it ends with.
+        if ((lastTransfer != 0 && GMain.WinPaidCanToCredit == 0) || (lastBonusTransfer != 0 && GMain.BonusToCredits == 0))
+        {
+            if (store.Get("Credit") != GMain.Credits / 10)
+            {
+                Fail($"stored Credit {store.Get("Credit")} after a transfer, credits {GMain.Credits}");
+            }
+        }
+
+        Snapshot();
+    }
+
+    /// <summary>The player stops pressing at random and only answers what the machine asks, to get back to betting.</summary>
+    private void Recover()
+    {
+        var time = 0f;
+        const float limit = 180;
+        var pressEvery = 0f;
+        while (!ReadyToBet())
+        {
+            var dt = monkey.Next(1, 101) / 1000f;
+            time += dt;
+            pressEvery += dt;
+            FrameInput? input = null;
+            if (pressEvery > 1.5f)
+            {
+                pressEvery = 0;
+                input = AnswerFor();
+            }
+
+            Step(input ?? FrameInput.None);
+            if (time > limit)
+            {
+                Fail($"stuck: no way back to betting after {limit} s (GameStep {GMain.GameStep}, SRoll.RollStep {SRoll.RollStep}, SDubleUp.Step {SDubleUp.Step})");
+            }
+        }
+
+        LongestRecovery = Math.Max(LongestRecovery, time);
+    }
+
+    private static bool ReadyToBet() =>
+        GMain.GameStep == 10 && SNoMoney.SW == 0 && SExitGame.SW == 0 && SExitNoMoney.SW == 0
+        && SWelcome.SW == 0 && Sys.Stage.Find("Welcome(Clone)") == null
+        && GMain.ButtonBetCanP == 0;
+
+    /// <summary>The one press that moves the machine on towards betting in the state it is in.</summary>
+    private FrameInput? AnswerFor()
+    {
+        string[] answers = GMain.GameStep switch
+        {
+            121 => ["ButtonScore"],
+            210 => ["ButtonScore", "ButtonBig", "ButtonSmall"],
+            _ => ["ButtonWelcomeGo", "ButtonNo", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes", "ButtonEnglish", "ButtonTksExit", "ButtonScore"],
+        };
+        foreach (var name in answers)
+        {
+            if (game.Stage.Find(name) is { } o && o.Position.Y > -100)
+            {
+                return HeadlessGame.TouchAt(game.ScreenPointOf(name));
+            }
+        }
+
+        return null;
+    }
+
+    private FrameInput RandomInput()
+    {
+        var r = monkey.NextDouble();
+        if (r < 0.85)
+        {
+            return FrameInput.None;
+        }
+
+        if (r < 0.97)
+        {
+            var buttons = game.Stage.Objects.Where(o => o.Collider != null && !o.Destroyed && o.Name.StartsWith("Button", StringComparison.Ordinal)).ToList();
+            if (buttons.Count > 0)
+            {
+                var pick = buttons[monkey.Next(buttons.Count)];
+                var p = game.Stage.WorldToScreen(new Vector2(pick.Position.X, pick.Position.Y));
+                return monkey.Next(2) == 0 ? HeadlessGame.TouchAt(p) : HeadlessGame.ClickAt(p);
+            }
+        }
+
+        var point = new Vector2(monkey.Next(-20, game.Device.ScreenWidth + 20), monkey.Next(-20, game.Device.ScreenHeight + 20));
+        if (monkey.Next(4) == 0)
+        {
+            var second = new Vector2(monkey.Next(game.Device.ScreenWidth), monkey.Next(game.Device.ScreenHeight));
+            return new FrameInput { Touches = [new Touch(TouchPhase.Began, point), new Touch(TouchPhase.Began, second)] };
+        }
+
+        return HeadlessGame.TouchAt(point);
+    }
+
+    private void Fail(string what) =>
+        throw new SoakFailure($"soak seed {seed} failed at frame {frame} (launch {launches}): {what}");
+}

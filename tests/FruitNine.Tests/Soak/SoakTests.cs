@@ -1,0 +1,24 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace FruitNine.Tests.Soak;
+
+/// <summary>
+/// Monkey play on the real scene. CI runs a million frames; set FRUITNINE_SOAK_FRAMES for longer runs
+/// and FRUITNINE_SOAK_SEED to replay a reported failure.
+/// </summary>
+public class SoakTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void AMillionRandomFramesKeepEveryInvariant()
+    {
+        var frames = long.TryParse(Environment.GetEnvironmentVariable("FRUITNINE_SOAK_FRAMES"), out var f) ? f : 1_000_000;
+        int[] seeds = int.TryParse(Environment.GetEnvironmentVariable("FRUITNINE_SOAK_SEED"), out var s) ? [s] : [1, 2, 3, 4];
+        foreach (var seed in seeds)
+        {
+            var monkey = new Monkey(seed);
+            monkey.Run(frames / seeds.Length);
+            output.WriteLine($"seed {seed}: {monkey.Spins} spins, {monkey.DoubleUps} double-up guesses, {monkey.Resets} resets, {monkey.Launches} launches, stakes {monkey.Stakes}, prizes {monkey.Prizes}, pool {monkey.PoolPaid}, longest recovery {monkey.LongestRecovery:0.0} s");
+        }
+    }
+}
