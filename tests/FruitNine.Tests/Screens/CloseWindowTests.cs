@@ -1,0 +1,168 @@
+using FruitNine.Game;
+using FruitNine.Game.Platform.Headless;
+using Xunit;
+using static FruitNine.Tests.Screens.Screens;
+
+namespace FruitNine.Tests.Screens;
+
+/// <summary>Closing the window at any moment of a win keeps the whole win in the stored credits.</summary>
+public class CloseWindowTests
+{
+    private const int CreditsAfterStake = 9970;
+
+    /// <summary>A spin of 30 that won <paramref name="win"/> on line 0, up to the win display (step 121).</summary>
+    private static HeadlessGame AtWinDisplay(int win, int? shuffleSeed = null)
+    {
+        var game = AtPlay(shuffleSeed: shuffleSeed);
+        GMain.Credits = CreditsAfterStake;
+        GMain.Bet = 1;
+        GMain.BetLine = 3;
+        GMain.TotalBet = 30;
+
+        // The scored grid, as line evaluation leaves it, and the flow's step after the reels stop.
+        GMain.LineWinPoint[0] = win;
+        GMain.FinWinPaidTotal = win;
+        GMain.GameStep = 120;
+        FramesUntil(game, () => GMain.GameStep == 121, 10);
+        Assert.Equal(win, GMain.WinPaid);
+        return game;
+    }
+
+    private static int StoredCredit(HeadlessGame game) => game.Store.Get("Credit");
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(5000)]
+    public void Closing_during_the_win_display_stores_the_whole_win(int win)
+    {
+        var game = AtWinDisplay(win);
+        game.Run(3);
+        Assert.Equal(121, GMain.GameStep);
+
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + win) / 10, StoredCredit(game));
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(60, null)]
+    [InlineData(110, 7)]
+    [InlineData(160, null)]
+    [InlineData(199, 8)]
+    public void Closing_while_the_win_counts_into_the_credits_stores_the_whole_win(int frames, int? shuffleSeed)
+    {
+        const int win = 10000;
+        var game = AtWinDisplay(win, shuffleSeed);
+
+        // As take score does at the end of its cool-down.
+        var stored = StoredCredit(game);
+        GMain.WinPaidCanToCredit = 1;
+        GMain.GameStep = 122;
+        game.Frames(frames);
+        Assert.Equal(122, GMain.GameStep);
+        Assert.InRange(GMain.WinPaid, 1, win - 1);
+        Assert.Equal(stored, StoredCredit(game));
+
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + win) / 10, StoredCredit(game));
+    }
+
+    [Fact]
+    public void Closing_after_the_win_was_counted_stores_the_credits_once()
+    {
+        var game = AtWinDisplay(2120);
+        GMain.WinPaidCanToCredit = 1;
+        GMain.GameStep = 122;
+        game.Run(3);
+        Assert.Equal(10, GMain.GameStep);
+
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + 2120) / 10, StoredCredit(game));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Closing_during_a_double_up_stores_the_win_as_doubled_so_far(int doublings)
+    {
+        const int win = 200;
+        var game = AtWinDisplay(win);
+
+        // As the double-up button does at the end of its cool-down.
+        GMain.GameStep = 200;
+        FramesUntil(game, () => GMain.GameStep == 210, 5);
+        game.Run(1);
+        GMain.WinPaid = win << doublings;
+        game.Run(0.5f);
+
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + (win << doublings)) / 10, StoredCredit(game));
+    }
+
+    // Fails today: the close handler does not finish an all-bonus award whose pool is being counted.
+    // The part of the pool already counted is stored with the credits, but "Bonus" still holds the
+    // whole pool and the record still has all eleven rows, so the next run would pay it once more.
+    [Fact(Skip = "needs the close handler to finish a bonus-pool transfer")]
+    public void Closing_while_the_bonus_pool_counts_into_the_credits_finishes_the_award()
+    {
+        const int win = 15 * 30;
+        const int pool = 250000;
+        var game = AtWinDisplay(win);
+
+        // Ten rows collected before, the eleventh by this spin: the flow awards the pool.
+        GMain.Bonus = pool;
+        game.Store.Set("Bonus", pool / 10);
+        Array.Fill(SAllBonus.Num, 1, 0, 11);
+        var counter = SAllBonus.Num[11];
+        SAllBonus.SW = 5;
+        GMain.GameStep = 1203;
+        game.Run(1.5f + 0.5f);
+        Assert.Equal(1204, GMain.GameStep);
+        Assert.InRange(GMain.Bonus, 1, pool - 1);
+
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + win + pool) / 10, StoredCredit(game));
+        Assert.Equal(0, game.Store.Get("Bonus"));
+        Assert.Equal((counter + 1) * 1_000_000, game.Store.Get("AllBonus"));
+    }
+
+    // Fails today: the row collected by this spin is recorded only when its 1.6 s flash ends, so a
+    // close during the flash loses the row, and with the eleventh row the whole award.
+    [Theory(Skip = "needs the close handler to finish a collection whose row is still flashing")]
+    [InlineData(10, true)]
+    [InlineData(3, false)]
+    public void Closing_while_a_collected_row_flashes_keeps_the_row(int row, bool lastRow)
+    {
+        const int win = 30 * 30;
+        const int pool = 180000;
+        var game = AtWinDisplay(win);
+        GMain.Bonus = pool;
+        game.Store.Set("Bonus", pool / 10);
+        Array.Fill(SAllBonus.Num, lastRow ? 1 : 0, 0, 11);
+        SAllBonus.Num[row] = 0;
+        var counter = SAllBonus.Num[11];
+
+        // The record was unpacked at start-up; the flow has written the row code and waits for the
+        // row's flash to end.
+        SAllBonus.SW = 2;
+        SAllBonus.FlashSW = 100 + row;
+        GMain.GameStep = 1202;
+        game.Run(0.5f);
+
+        GMain.SaveMoneyOnClose();
+        if (lastRow)
+        {
+            Assert.Equal((CreditsAfterStake + win + pool) / 10, StoredCredit(game));
+            Assert.Equal(0, game.Store.Get("Bonus"));
+            Assert.Equal((counter + 1) * 1_000_000, game.Store.Get("AllBonus"));
+        }
+        else
+        {
+            int[] weights = [1, 2, 10, 20, 100, 200, 1000, 2000, 10000, 20000, 100000];
+            Assert.Equal((CreditsAfterStake + win) / 10, StoredCredit(game));
+            Assert.Equal(pool / 10, game.Store.Get("Bonus"));
+            Assert.Equal((counter * 1_000_000) + weights[row], game.Store.Get("AllBonus"));
+        }
+    }
+}
