@@ -118,17 +118,24 @@ public sealed class SAllBonus : View
 
     private void Pack()
     {
-        Tmp = Num[11] * CounterUnit;
+        Tmp = PackRecord();
+        GMain.AllBonus = Tmp;
+        Sys.Store.Set("AllBonus", GMain.AllBonus);
+    }
+
+    /// <summary>The record of the rows collected now: the counter in the millions, each collected row's weight below.</summary>
+    public static int PackRecord()
+    {
+        var record = Num[11] * CounterUnit;
         for (var n = 0; n < RowWeight.Length; n++)
         {
             if (Num[n] == 1)
             {
-                Tmp += RowWeight[n];
+                record += RowWeight[n];
             }
         }
 
-        GMain.AllBonus = Tmp;
-        Sys.Store.Set("AllBonus", GMain.AllBonus);
+        return record;
     }
 
     private void ShowRow()

@@ -263,8 +263,41 @@ public sealed class GMain : View
         Credits += WinPaid;
         WinPaid = 0;
         WinPaidCanToCredit = 0;
+        FinishAllBonusOnClose();
         Sys.Store.Set("Credit", Credits / D1or10or100);
     }
+
+    /// <summary>
+    /// Finishes an all-bonus collection cut short by the close: a row still flashing is collected, and
+    /// a complete table pays the rest of the pool and starts the next collection, as the award would.
+    /// </summary>
+    private static void FinishAllBonusOnClose()
+    {
+        if (SAllBonus.SW < 2)
+        {
+            return;
+        }
+
+        if (SAllBonus.FlashSW is >= 100 and <= 110)
+        {
+            SAllBonus.Num[SAllBonus.FlashSW - 100] = 1;
+            SAllBonus.FlashSW = 0;
+        }
+
+        if (SAllBonus.Num.Take(11).All(n => n != 0))
+        {
+            Credits += Bonus;
+            Bonus = 0;
+            BonusToCredits = 0;
+            Sys.Store.Set("Bonus", 0);
+            SAllBonus.Num[11]++;
+            Array.Clear(SAllBonus.Num, 0, 11);
+        }
+
+        AllBonus = SAllBonus.PackRecord();
+        Sys.Store.Set("AllBonus", AllBonus);
+    }
+
 
     // ---- Per frame ----
 

@@ -100,10 +100,8 @@ public class CloseWindowTests
         Assert.Equal((CreditsAfterStake + (win << doublings)) / 10, StoredCredit(game));
     }
 
-    // Fails today: the close handler does not finish an all-bonus award whose pool is being counted.
-    // The part of the pool already counted is stored with the credits, but "Bonus" still holds the
-    // whole pool and the record still has all eleven rows, so the next run would pay it once more.
-    [Fact(Skip = "needs the close handler to finish a bonus-pool transfer")]
+    // Closing while the pool counts finishes the award: the pool is paid once and the table restarts.
+    [Fact]
     public void Closing_while_the_bonus_pool_counts_into_the_credits_finishes_the_award()
     {
         const int win = 15 * 30;
@@ -127,9 +125,8 @@ public class CloseWindowTests
         Assert.Equal((counter + 1) * 1_000_000, game.Store.Get("AllBonus"));
     }
 
-    // Fails today: the row collected by this spin is recorded only when its 1.6 s flash ends, so a
-    // close during the flash loses the row, and with the eleventh row the whole award.
-    [Theory(Skip = "needs the close handler to finish a collection whose row is still flashing")]
+    // The row collected by this spin is recorded only when its flash ends; a close during the flash keeps it.
+    [Theory]
     [InlineData(10, true)]
     [InlineData(3, false)]
     public void Closing_while_a_collected_row_flashes_keeps_the_row(int row, bool lastRow)
