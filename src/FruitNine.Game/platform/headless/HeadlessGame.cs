@@ -1,4 +1,5 @@
 using System.Numerics;
+using FruitNine.Game.Platform.Ads;
 using FruitNine.Game.Scene;
 
 namespace FruitNine.Game.Platform.Headless;
@@ -9,7 +10,7 @@ namespace FruitNine.Game.Platform.Headless;
 /// </summary>
 public sealed class HeadlessGame
 {
-    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null)
+    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null, IAdSdk? ads = null)
     {
         GameState.ResetAll();
         Random = random ?? new SeededRandom(1);
@@ -19,7 +20,8 @@ public sealed class HeadlessGame
         Sys.Store = Store;
         Sys.Device = Device;
         Sys.Log = Log;
-        Sys.Ads = Ads.NullAdSdk.Instance;
+        Ads = ads ?? NullAdSdk.Instance;
+        Sys.Ads = Ads;
         Stage = new Stage(scene);
         Sys.Stage = Stage;
         if (shuffleSeed is { } seed)
@@ -38,17 +40,23 @@ public sealed class HeadlessGame
 
     public ListLog Log { get; } = new();
 
+    public IAdSdk Ads { get; }
+
     public float FrameTime { get; set; } = 1f / 60;
 
     /// <summary>Runs one frame with the given input.</summary>
-    public void Frame(FrameInput? input = null) => Stage.Step(FrameTime, input);
+    public void Frame(FrameInput? input = null)
+    {
+        Stage.Step(FrameTime, input);
+        (Ads as HouseAdSdk)?.Tick(FrameTime);
+    }
 
     /// <summary>Runs a number of frames with no input.</summary>
     public void Frames(int count)
     {
         for (var n = 0; n < count; n++)
         {
-            Stage.Step(FrameTime);
+            Frame();
         }
     }
 
@@ -66,7 +74,7 @@ public sealed class HeadlessGame
                 return true;
             }
 
-            Stage.Step(FrameTime);
+            Frame();
         }
 
         return condition();

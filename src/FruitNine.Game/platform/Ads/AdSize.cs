@@ -1,0 +1,15 @@
+namespace FruitNine.Game.Platform.Ads;
+
+/// <summary>A banner size in density-independent pixels; a width of 0 means the full width of the screen.</summary>
+public sealed record AdSize(int Width, int Height)
+{
+    public static readonly AdSize Banner = new(320, 50);
+
+    public static readonly AdSize MediumRectangle = new(300, 250);
+
+    public static readonly AdSize FullBanner = new(468, 60);
+
+    public static readonly AdSize Leaderboard = new(728, 90);
+
+    public static readonly AdSize SmartBanner = new(0, 50);
+}

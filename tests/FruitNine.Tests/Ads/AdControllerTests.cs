@@ -1,0 +1,252 @@
+using FruitNine.Game;
+using FruitNine.Game.Platform.Ads;
+using FruitNine.Game.Platform.Headless;
+using Xunit;
+
+namespace FruitNine.Tests.Ads;
+
+/// <summary>The two advert controllers in the real scene, driven through their mailboxes as play posts them.</summary>
+public class AdControllerTests
+{
+    public static TheoryData<int?> Orders => new() { null, 4, 19 };
+
+    private const string Duplicates = """
+        { "objects": [
+          { "name": "AdBanner2", "view": "AdBanner", "pos": [0, 0, 0], "fields": { "unitId": "other-banner" } },
+          { "name": "AdInterstitial2", "view": "AdInterstitial", "pos": [0, 0, 0], "fields": { "unitId": "other-interstitial" } }
+        ] }
+        """;
+
+    /// <summary>A game past its first frames, with the banner hidden as the welcome screen does at its creation.</summary>
+    private static HeadlessGame AtWelcome(HouseAdSdk sdk, int? shuffle, FixedDevice? device = null)
+    {
+        var game = AdScene.NewGame(sdk, shuffle, device);
+        game.Frames(2);
+        SCallCS.CallAdBanner = 3;
+        game.Frame();
+        return game;
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void ASecondControllerRemovesItselfAndMakesNoRequests(int? shuffle)
+    {
+        var sdk = new HouseAdSdk();
+        var game = AdScene.NewGame(sdk, shuffle, extraStage: Duplicates);
+        game.Frames(3);
+
+        var banners = game.Stage.Objects.Where(o => o.View is AdBanner).ToList();
+        var interstitials = game.Stage.Objects.Where(o => o.View is AdInterstitial).ToList();
+        Assert.Single(banners);
+        Assert.Single(interstitials);
+        Assert.Same(AdBanner.ins, banners[0].View);
+        Assert.Same(AdInterstitial.ins, interstitials[0].View);
+        Assert.True(banners[0].KeepAcrossScenes);
+        Assert.True(interstitials[0].KeepAcrossScenes);
+        if (shuffle == null)
+        {
+            Assert.Equal("AdBanner", banners[0].Name);
+            Assert.Equal("AdInterstitial", interstitials[0].Name);
+        }
+
+        // Only the kept controllers asked the SDK for anything, and the flow's load went to the kept one.
+        var banner = Assert.Single(sdk.Banners);
+        Assert.Equal(AdBanner.ins!.unitId, banner.UnitId);
+        var interstitial = Assert.Single(sdk.Interstitials);
+        Assert.Same(AdInterstitial.ins!.interstitial, interstitial);
+        Assert.Equal(AdInterstitial.ins.unitId, interstitial.UnitId);
+    }
+
+    [Fact]
+    public void TheSceneSetsTheUnitsSizeAndPosition()
+    {
+        var sdk = new HouseAdSdk();
+        var game = AdScene.NewGame(sdk);
+        game.Frames(2);
+
+        var banner = Assert.Single(sdk.Banners);
+        Assert.Equal("house-banner", banner.UnitId);
+        Assert.Equal(AdSize.Banner, banner.Size);
+        Assert.Equal(AdPosition.Top, banner.Position);
+        Assert.Equal("house-interstitial", Assert.Single(sdk.Interstitials).UnitId);
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void AShowRequestWithNothingLoadedIsDroppedAndShowsNothingLater(int? shuffle)
+    {
+        var sdk = new HouseAdSdk();
+        var game = AdScene.NewGame(sdk, shuffle);
+        game.Frames(2);
+        var interstitial = Assert.Single(sdk.Interstitials);
+        Assert.False(interstitial.IsLoaded());
+
+        SCallCS.CallAdInterstitial = 2;
+        game.Frame();
+        Assert.Equal(0, SCallCS.CallAdInterstitial);
+
+        game.Run(2);
+        Assert.True(interstitial.IsLoaded());
+        Assert.Null(sdk.Interstitial);
+    }
+
+    [Theory]
+    [InlineData(9999, false, false, null)]
+    [InlineData(5000, false, false, 6)]
+    [InlineData(10000, true, true, null)]
+    [InlineData(250000, true, true, 6)]
+    public void ExitHidesTheBannerOrShowsTheInterstitialByCredits(int credits, bool bannerAfter, bool interstitialShown, int? shuffle)
+    {
+        var sdk = new HouseAdSdk();
+        var game = AtWelcome(sdk, shuffle);
+        SCallCS.CallAdBanner = 2;
+        game.Run(1);
+        Assert.True(sdk.Banners[0].Visible);
+
+        // The exit dialog's Yes.
+        GMain.Credits = credits;
+        if (GMain.Credits >= 10000)
+        {
+            SCallCS.CallAdInterstitial = 2;
+        }
+        else
+        {
+            SCallCS.CallAdBanner = 3;
+        }
+
+        game.Frame();
+        game.Run(1);
+        Assert.Equal(bannerAfter, sdk.Banners[0].Visible);
+        Assert.Equal(interstitialShown, sdk.Interstitial != null);
+        Assert.Equal(0, SCallCS.CallAdBanner);
+        Assert.Equal(0, SCallCS.CallAdInterstitial);
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void TheWelcomeHidesTheBannerAndGoShowsTheInterstitialOncePerLoad(int? shuffle)
+    {
+        var sdk = new HouseAdSdk();
+        var game = AtWelcome(sdk, shuffle);
+        var banner = sdk.Banners[0];
+
+        // Five seconds of welcome, then Go held for 0.8 s: the banner has loaded but stays hidden.
+        game.Run(5.8f);
+        Assert.True(banner.IsLoaded);
+        Assert.False(banner.Visible);
+        var first = Assert.Single(sdk.Interstitials);
+        Assert.True(first.IsLoaded());
+
+        var closed = 0;
+        first.Closed += (_, _) => closed++;
+        SCallCS.CallAdInterstitial = 2;
+        game.Frame();
+        Assert.Same(first, sdk.Interstitial);
+        Assert.Equal("ad_interstitial_0", first.Image);
+
+        // The player closes it; a second show request for the same load shows nothing.
+        AdScene.ShellFrame(game, sdk, AdScene.ClickOnCloseBox(game));
+        Assert.Equal(1, closed);
+        Assert.Null(sdk.Interstitial);
+        SCallCS.CallAdInterstitial = 2;
+        game.Run(1);
+        Assert.Null(sdk.Interstitial);
+
+        // The welcome closes: the banner shows and the next interstitial loads in place of the first.
+        SCallCS.CallAdBanner = 2;
+        SCallCS.CallAdInterstitial = 1;
+        game.Run(1);
+        Assert.True(banner.Visible);
+        Assert.Equal("ad_banner_0", banner.Image);
+        Assert.True(first.IsDestroyed);
+        var second = Assert.Single(sdk.Interstitials);
+        Assert.Same(AdInterstitial.ins!.interstitial, second);
+        Assert.True(second.IsLoaded());
+        Assert.Equal("ad_interstitial_1", second.Image);
+    }
+
+    [Fact]
+    public void AnInterstitialOnScreenTakesThePressesMeantForTheGame()
+    {
+        var sdk = new HouseAdSdk();
+        var game = AtWelcome(sdk, null);
+        game.Stage.Destroy(game.Stage.Find("Welcome(Clone)")!);
+        game.Run(1);
+        SCallCS.CallAdInterstitial = 2;
+        game.Frame();
+        Assert.NotNull(sdk.Interstitial);
+
+        var bet = HeadlessGame.TouchAt(game.ScreenPointOf("ButtonBet"));
+        AdScene.ShellFrame(game, sdk, bet);
+        Assert.Equal(0, GMain.ButtonBetSW);
+        Assert.NotNull(sdk.Interstitial);
+
+        AdScene.ShellFrame(game, sdk, AdScene.ClickOnCloseBox(game));
+        Assert.Null(sdk.Interstitial);
+        AdScene.ShellFrame(game, sdk, bet);
+        Assert.NotEqual(0, GMain.ButtonBetSW);
+    }
+
+    [Theory]
+    [InlineData("\"\"")]
+    [InlineData("null")]
+    public void AnEmptyUnitIdMakesNoAdvertAndRequestsDoNothing(string unitId)
+    {
+        var sdk = new HouseAdSdk();
+        var game = AdScene.NewGame(sdk, editAds: text => text.Replace("\"house-banner\"", unitId).Replace("\"house-interstitial\"", unitId));
+        game.Frames(2);
+        foreach (var (b, i) in new[] { (3, 0), (2, 1), (0, 2), (1, 2) })
+        {
+            SCallCS.CallAdBanner = b;
+            SCallCS.CallAdInterstitial = i;
+            game.Run(1);
+            Assert.Equal(0, SCallCS.CallAdBanner);
+            Assert.Equal(0, SCallCS.CallAdInterstitial);
+        }
+
+        Assert.Empty(sdk.Banners);
+        Assert.Empty(sdk.Interstitials);
+        Assert.Null(AdBanner.ins!.banner);
+        Assert.Null(AdInterstitial.ins!.interstitial);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADebugBuildAsksForTestAdvertsForThisMachine(bool debug)
+    {
+        var sdk = new HouseAdSdk();
+        var device = new FixedDevice { IsDebugBuild = debug, MachineId = "4c4c4544-0042-3510-8051-b4c04f4e3732" };
+        AdScene.NewGame(sdk, device: device).Frames(2);
+
+        string[] expected = debug ? [AdCommon.Md5Sum(device.MachineId).ToUpperInvariant()] : [];
+        Assert.Equal(expected, sdk.Banners[0].LastRequest!.TestDevices);
+        Assert.Equal(expected, sdk.Interstitials[0].LastRequest!.TestDevices);
+    }
+
+    [Fact]
+    public void BannerHandlersAreAddedAndRemovedOnTheBanner()
+    {
+        var sdk = new HouseAdSdk(adverts: 0);
+        var game = AdScene.NewGame(sdk);
+        var failures = new List<string>();
+        var kept = new EventHandler<AdFailedToLoadEventArgs>((_, e) => failures.Add("kept " + e.Message));
+        var cancelled = new EventHandler<AdFailedToLoadEventArgs>((_, e) => failures.Add("cancelled"));
+
+        // Before the banner exists the operations do nothing.
+        var early = new AdBanner();
+        early.RegisterBannerFailedToLoad(kept);
+        early.CancelBannerFailedToLoad(kept);
+        early.ShowBanner();
+        early.HideBanner();
+
+        game.Frame();
+        AdBanner.ins!.RegisterBannerFailedToLoad(kept);
+        AdBanner.ins.RegisterBannerFailedToLoad(cancelled);
+        AdBanner.ins.CancelBannerFailedToLoad(cancelled);
+        game.Run(1);
+
+        Assert.Equal(["kept no house adverts"], failures);
+        Assert.False(sdk.Banners[0].IsLoaded);
+    }
+}
