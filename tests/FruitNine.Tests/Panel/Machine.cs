@@ -32,7 +32,8 @@ internal static class Machine
     {
         var game = TestScene.NewGame(store: store, shuffleSeed: shuffleSeed);
         game.Frame();
-        foreach (var name in Enumerable.Range(0, 9).Select(c => $"Roll{c}").Append("Welcome(Clone)"))
+        // The advert controllers go too, so that the tests can read the advert requests the buttons post.
+        foreach (var name in Enumerable.Range(0, 9).Select(c => $"Roll{c}").Concat(["Welcome(Clone)", "AdBanner", "AdInterstitial"]))
         {
             if (game.Stage.Find(name) is { } o)
             {
