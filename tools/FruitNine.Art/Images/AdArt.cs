@@ -1,0 +1,59 @@
+using SkiaSharp;
+
+namespace FruitNine.Art.Images;
+
+/// <summary>House adverts for the studio's own games: banners (576 x 66) and full screens.</summary>
+public static class AdArt
+{
+    static readonly (string Title, string Line, SKColor A, SKColor B, int Symbol)[] Ads =
+    [
+        ("FRUIT NINE", "水果九 · Daily bonus every day!", Gfx.Hex(0xd02030), Gfx.Hex(0x600810), 8),
+        ("LUCKY BELLS", "幸运铃铛 · Ring up the jackpot!", Gfx.Hex(0x2050d0), Gfx.Hex(0x0a1a50), 3),
+        ("MELON MANIA", "西瓜狂欢 · Coming soon", Gfx.Hex(0x20a040), Gfx.Hex(0x063018), 4),
+    ];
+
+    public static void AddTo(ImageList list)
+    {
+        for (var i = 0; i < Ads.Length; i++)
+        {
+            var ad = Ads[i];
+            list.Add("ad_banner_" + i, 576, 66, c => Banner(c, ad.Title, ad.Line, ad.A, ad.B, ad.Symbol));
+        }
+        for (var i = 0; i < Ads.Length; i++)
+        {
+            var ad = Ads[i];
+            list.Add("ad_interstitial_" + i, 576, 1024, c => Full(c, ad.Title, ad.Line, ad.A, ad.B, ad.Symbol));
+        }
+    }
+
+    static void Banner(SKCanvas c, string title, string line, SKColor a, SKColor b, int symbol)
+    {
+        c.DrawRect(0, 0, 576, 66, Gfx.HGrad(0, 576, b, a, b));
+        c.DrawRect(0, 0, 576, 66, Gfx.VGrad(0, 66, Gfx.A(SKColors.White, 0.25f), SKColors.Transparent, Gfx.A(SKColors.Black, 0.3f)));
+        c.DrawRect(1, 1, 574, 64, Gfx.Stroke(Palette.Gold, 2));
+        SymbolArt.Draw(c, symbol, 40, 33, 54);
+        SymbolArt.Draw(c, symbol, 536, 33, 54);
+        Text.Fancy(c, Text.Path(title, 288, 22, 24, 380), TextStyle.Gold(1.5f));
+        Text.Plain(c, line, 288, 49, 15, SKColors.White, 400);
+        // small "AD" tag
+        c.DrawRoundRect(Gfx.RR(74, 4, 24, 13, 3), Gfx.Fill(Gfx.A(SKColors.Black, 0.5f)));
+        Text.Plain(c, "AD", 86, 10.5f, 9, Gfx.A(SKColors.White, 0.8f));
+    }
+
+    static void Full(SKCanvas c, string title, string line, SKColor a, SKColor b, int symbol)
+    {
+        ScreenArt.Burst(c, 288, 420, a, b);
+        Gfx.GoldRim(c, Gfx.RR(6, 6, 564, 1012, 20), 6);
+        c.DrawCircle(288, 400, 170, Gfx.Radial(288, 400, 170, [Gfx.A(SKColors.White, 0.35f), SKColors.Transparent]));
+        SymbolArt.Draw(c, symbol, 288, 400, 260);
+        Text.Fancy(c, Text.Path(title, 288, 640, 60, 520), new TextStyle(SKColors.White, Gfx.Hex(0xffd040), Gfx.Hex(0x200400), 3, Gfx.A(Gfx.Hex(0xffe060), 0.7f), 8, 3));
+        Text.Plain(c, line, 288, 710, 26, SKColors.White, 520);
+        var btn = Gfx.RRc(288, 830, 300, 80, 40);
+        c.DrawRoundRect(btn, Gfx.VGrad(790, 870, Gfx.Hex(0x60ff80), Gfx.Hex(0x109030)));
+        Gfx.Gloss(c, btn, 0.8f);
+        c.DrawRoundRect(btn, Gfx.Stroke(Gfx.Hex(0x044010), 2.5f));
+        Text.Fancy(c, Text.Path("PLAY NOW 立即游戏", 288, 830, 28, 270), TextStyle.White(1.6f));
+        c.DrawRoundRect(Gfx.RR(24, 24, 40, 22, 5), Gfx.Fill(Gfx.A(SKColors.Black, 0.5f)));
+        Text.Plain(c, "AD", 44, 35, 13, Gfx.A(SKColors.White, 0.8f));
+    }
+}

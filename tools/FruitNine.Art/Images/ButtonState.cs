@@ -1,0 +1,3 @@
+namespace FruitNine.Art.Images;
+
+public enum ButtonState { Idle, Pressed, Lit }

@@ -1,0 +1,48 @@
+using SkiaSharp;
+
+namespace FruitNine.Art.Images;
+
+/// <summary>reel_strip_0..8: nine cells each, position 0 at the bottom of the image.</summary>
+public static class ReelStrips
+{
+    public static readonly int[][] Order =
+    [
+        [0, 1, 2, 4, 3, 5, 6, 7, 8],
+        [8, 7, 6, 5, 3, 4, 2, 1, 0],
+        [6, 0, 3, 8, 2, 5, 1, 7, 4],
+        [2, 1, 0, 3, 5, 4, 6, 8, 7],
+        [3, 4, 8, 6, 0, 7, 1, 5, 2],
+        [4, 0, 1, 2, 5, 7, 3, 6, 8],
+        [2, 6, 7, 1, 4, 8, 5, 0, 3],
+        [6, 4, 2, 7, 0, 5, 3, 8, 1],
+        [7, 1, 5, 0, 6, 2, 8, 4, 3],
+    ];
+
+    public static void AddTo(ImageList list)
+    {
+        for (var s = 0; s < Order.Length; s++)
+        {
+            var strip = Order[s];
+            list.Add("reel_strip_" + s, 100, 900, c => Draw(c, strip));
+        }
+    }
+
+    static void Draw(SKCanvas c, int[] strip)
+    {
+        for (var p = 0; p < strip.Length; p++)
+        {
+            var top = (strip.Length - 1 - p) * 100f; // position 0 is the bottom cell
+            Cell(c, top);
+            SymbolArt.Draw(c, strip[p], 50, top + 50, 84);
+        }
+    }
+
+    /// <summary>One cell of the reel band: warm paper white, brighter in the middle.</summary>
+    public static void Cell(SKCanvas c, float top)
+    {
+        c.DrawRect(0, top, 100, 100, Gfx.Radial(50, top + 50, 72, [Gfx.Hex(0xfffdf6), Gfx.Hex(0xfaf0d8), Gfx.Hex(0xe8d6b0)], [0f, 0.6f, 1f]));
+        c.DrawRect(0, top, 100, 100, Gfx.HGrad(0, 100, Gfx.A(Gfx.Hex(0x806040), 0.22f), SKColors.Transparent, SKColors.Transparent, Gfx.A(Gfx.Hex(0x806040), 0.22f)));
+        c.DrawLine(0, top + 0.4f, 100, top + 0.4f, Gfx.Stroke(Gfx.A(Gfx.Hex(0xb09060), 0.5f), 0.8f));
+        c.DrawLine(0, top + 99.6f, 100, top + 99.6f, Gfx.Stroke(Gfx.A(Gfx.Hex(0xffffff), 0.7f), 0.8f));
+    }
+}
