@@ -49,6 +49,7 @@ public sealed class AudioPlayer : IDisposable
             }
             else
             {
+                AlsaMessages.Silence();
                 Raylib.InitAudioDevice();
                 ready = Raylib.IsAudioDeviceReady();
                 if (!ready)

@@ -90,7 +90,7 @@ public sealed class GameWindow : IDisposable
     {
         stage.ResourcesReleased += () => releaseRequested = true;
         var presses = settings.Presses.ToLookup(p => p.Frame, p => p.Button);
-        var accumulator = 0.0;
+        var clock = new FrameClock(1.0 / 60, MaxCatchUp);
         var last = Raylib.GetTime();
         var screenshotOk = true;
 
@@ -100,22 +100,8 @@ public sealed class GameWindow : IDisposable
             PollInput(box);
 
             var now = Raylib.GetTime();
-            accumulator += Math.Min(now - last, MaxCatchUp);
+            var steps = settings.Frames != null ? 1 : clock.Advance(now - last);
             last = now;
-            var steps = 0;
-            if (settings.Frames != null)
-            {
-                steps = 1;
-                accumulator = 0;
-            }
-            else
-            {
-                while (accumulator >= FrameTime)
-                {
-                    accumulator -= FrameTime;
-                    steps++;
-                }
-            }
 
             var done = false;
             for (var n = 0; n < steps && !done; n++)
