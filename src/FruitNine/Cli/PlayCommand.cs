@@ -46,6 +46,11 @@ public static class PlayCommand
                 scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+                if (DisplayCheck.Problem() is { } problem)
+                {
+                    return Fail(problem, 1);
+                }
+
                 audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
             }
             catch (SceneException e)

@@ -18,19 +18,25 @@ public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// <summary>Decodes every image once, so that a damaged file stops the game at start-up with its name.</summary>
     public static void CheckAll(string assetsDir, IEnumerable<string> names)
     {
-        foreach (var name in names.Order(StringComparer.Ordinal))
+        // Decoding is independent per file; spread it over a few cores to keep the start quick.
+        var broken = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
+        Parallel.ForEach(names, parallel, name =>
         {
-            var path = AssetFolder.ImagePath(assetsDir, name);
-            var image = Raylib.LoadImage(path);
-            var ok = Raylib.IsImageValid(image);
-            if (ok)
+            var image = Raylib.LoadImage(AssetFolder.ImagePath(assetsDir, name));
+            if (Raylib.IsImageValid(image))
             {
                 Raylib.UnloadImage(image);
             }
             else
             {
-                throw new AssetException($"{Relative(assetsDir, path)}: not a readable PNG image");
+                broken.Add(name);
             }
+        });
+
+        if (broken.Order(StringComparer.Ordinal).FirstOrDefault() is { } first)
+        {
+            throw new AssetException($"{Relative(assetsDir, AssetFolder.ImagePath(assetsDir, first))}: not a readable PNG image");
         }
     }
 

@@ -7,6 +7,8 @@ namespace FruitNine.Tests.Shell;
 
 public class AssetCheckTests
 {
+    static AssetCheckTests() => Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+
     [Fact]
     public void ABrokenImageIsNamed()
     {

@@ -46,6 +46,25 @@ public class WindowSmokeTests
         Assert.Equal(1000, FileStore.TryRead(dir.File(FileStore.FileName))?["Credit"]);
     }
 
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLine()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = GameProcess.Run(Patience, noDisplay, "--save-dir", dir.Path, "--no-audio");
+
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("fruitnine: no display", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("   at "));
+    }
+
     [DisplayFact]
     public void ATerminateSignalClosesTheGameCleanly()
     {
