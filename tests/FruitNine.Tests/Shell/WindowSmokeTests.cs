@@ -76,6 +76,7 @@ public class WindowSmokeTests
         using var dir = new TempFolder();
         using var game = GameProcess.Start("--save-dir", dir.Path, "--no-audio");
         var error = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
         var save = dir.File(FileStore.FileName);
         var started = Stopwatch.StartNew();
         while (!File.Exists(save) && !game.HasExited && started.Elapsed < Patience)
