@@ -1,3 +1,5 @@
+using FruitNine.Cli;
+
 namespace FruitNine;
 
 /// <summary>The command line: play (the default), simulate, bench.</summary>
@@ -5,7 +7,75 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("fruitnine: the window is not built yet");
-        return args.Length == 0 ? 0 : 2;
+        if (args is ["--help"] or ["-h"])
+        {
+            PrintHelp();
+            return 0;
+        }
+
+        var verb = args.Length > 0 && !args[0].StartsWith('-') ? args[0] : "play";
+        var rest = args.Length > 0 && !args[0].StartsWith('-') ? args[1..] : args;
+        switch (verb)
+        {
+            case "play":
+                return Play(rest);
+            case "simulate":
+                return SimulateCommand.Run(rest);
+            case "bench":
+                return BenchCommand.Run(rest);
+            case "help":
+                PrintHelp();
+                return 0;
+            default:
+                return Usage($"unknown command '{verb}'");
+        }
+    }
+
+    private static int Play(string[] args)
+    {
+        PlayOptions options;
+        try
+        {
+            options = PlayOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            return Usage(e.Message);
+        }
+
+        if (options.Help)
+        {
+            foreach (var line in PlayOptions.HelpLines())
+            {
+                Console.WriteLine(line);
+            }
+
+            return 0;
+        }
+
+        return PlayCommand.Run(options);
+    }
+
+    private static void PrintHelp()
+    {
+        Console.WriteLine("Fruit Nine: a 3 x 3 fruit slot machine with eight lines, double-up and bonus pool.");
+        Console.WriteLine();
+        Console.WriteLine("commands:");
+        Console.WriteLine("  play       play the game in a window (the default)");
+        Console.WriteLine("  simulate   play many games headless and report the odds of the real game code");
+        Console.WriteLine("  bench      run the benchmarks");
+        Console.WriteLine("  help       this text");
+        Console.WriteLine("Each command explains itself with --help (fruitnine simulate --help).");
+        Console.WriteLine();
+        foreach (var line in PlayOptions.HelpLines())
+        {
+            Console.WriteLine(line);
+        }
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine($"fruitnine: {message} (see fruitnine --help)");
+        return 2;
     }
 }

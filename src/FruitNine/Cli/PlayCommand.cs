@@ -1,0 +1,113 @@
+using System.Text.Json;
+using FruitNine.Assets;
+using FruitNine.Desktop;
+using FruitNine.Game;
+using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Ads;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Game.Scene;
+using Raylib_cs;
+
+namespace FruitNine.Cli;
+
+/// <summary>The play verb: the game in a window, with its save in the user's data folder.</summary>
+public static class PlayCommand
+{
+    public static int Run(PlayOptions options)
+    {
+        var log = new ErrorLog();
+        var saveDir = options.SaveDir ?? SaveFolder.Default();
+
+        FileStream? lockFile;
+        try
+        {
+            lockFile = SaveFolder.TryLock(saveDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+        }
+
+        if (lockFile == null)
+        {
+            return Fail($"Fruit Nine is already running (save folder {saveDir})");
+        }
+
+        using (lockFile)
+        {
+            FileStore store;
+            SceneData scene;
+            string assetsDir;
+            AudioPlayer audio;
+            try
+            {
+                store = FileStore.Open(saveDir, log);
+                assetsDir = AssetFolder.Locate();
+                scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+                if (DisplayCheck.Problem() is { } problem)
+                {
+                    return Fail(problem, 1);
+                }
+
+                audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
+            }
+            catch (SceneException e)
+            {
+                return Fail(e.Message);
+            }
+            catch (AssetException e)
+            {
+                return Fail(e.Message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            {
+                return Fail(e.Message);
+            }
+
+            using (audio)
+            {
+                return Play(options, log, store, scene, assetsDir, audio);
+            }
+        }
+    }
+
+    private static int Play(PlayOptions options, ILog log, FileStore store, SceneData scene, string assetsDir, AudioPlayer audio)
+    {
+        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log);
+        if (window == null)
+        {
+            return Fail("cannot open a window (is there a display?)", 1);
+        }
+
+        var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
+        GMain.AskLanguage = options.SelectLanguage;
+        Sys.Rand = options.Seed is { } seed ? new SeededRandom(seed) : new SystemRandom();
+        Sys.Store = store;
+        Sys.Device = device;
+        Sys.Log = log;
+        Sys.Ads = NullAdSdk.Instance;
+        var stage = new Stage(scene);
+        Sys.Stage = stage;
+
+        using var guard = new CloseGuard(GMain.SaveMoneyOnClose);
+        guard.HandleSignals();
+        var settings = new RunSettings
+        {
+            Frames = options.Frames,
+            Screenshot = options.Screenshot,
+            Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
+        };
+        var ok = window.Run(stage, device, audio, guard, settings);
+        guard.SaveOnce();
+        guard.Closed();
+        return ok ? 0 : 2;
+    }
+
+    private static int Fail(string message, int code = 2)
+    {
+        Console.Error.WriteLine($"fruitnine: {message}");
+        return code;
+    }
+}

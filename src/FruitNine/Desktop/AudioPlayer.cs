@@ -1,0 +1,225 @@
+using FruitNine.Assets;
+using FruitNine.Game.Platform;
+using Raylib_cs;
+
+namespace FruitNine.Desktop;
+
+/// <summary>
+/// Plays what the scene's sound sources ask for. Each source has its own voice (an alias of the
+/// loaded clip, so that two sources with one clip play independently): a new play request restarts
+/// it, a stop request stops it, a looping source starts again when a pass ends, and a muted source
+/// keeps playing at volume 0. Without an audio device every call is skipped.
+/// </summary>
+public sealed class AudioPlayer : IDisposable
+{
+    private readonly Dictionary<string, Sound> clips = [];
+    private readonly Dictionary<SoundSource, Voice> voices = [];
+    private readonly HashSet<SoundSource> seen = [];
+
+    private AudioPlayer(bool ready)
+    {
+        Ready = ready;
+    }
+
+    /// <summary>True when sound is on: an audio device opened and it was not switched off.</summary>
+    public bool Ready { get; }
+
+    /// <summary>Checks every clip, opens the audio device unless told not to, and loads the clips into it.</summary>
+    public static AudioPlayer Open(string assetsDir, IEnumerable<string> clipNames, bool noAudio, ILog log)
+    {
+        var waves = new List<(string Name, Wave Wave)>();
+        try
+        {
+            foreach (var name in clipNames.Order(StringComparer.Ordinal))
+            {
+                var path = AssetFolder.ClipPath(assetsDir, name);
+                var wave = Raylib.LoadWave(path);
+                if (!Raylib.IsWaveValid(wave))
+                {
+                    throw new AssetException($"{TextureCache.Relative(assetsDir, path)}: not a readable WAV sound");
+                }
+
+                waves.Add((name, wave));
+            }
+
+            var ready = false;
+            if (noAudio)
+            {
+                log.Line("audio: off (--no-audio)");
+            }
+            else
+            {
+                AlsaMessages.Silence();
+                Raylib.InitAudioDevice();
+                ready = Raylib.IsAudioDeviceReady();
+                if (!ready)
+                {
+                    log.Line("audio: no audio device, the game plays silent");
+                }
+            }
+
+            var player = new AudioPlayer(ready);
+            if (ready)
+            {
+                foreach (var (name, wave) in waves)
+                {
+                    player.clips[name] = Raylib.LoadSoundFromWave(wave);
+                }
+            }
+
+            return player;
+        }
+        finally
+        {
+            foreach (var (_, wave) in waves)
+            {
+                Raylib.UnloadWave(wave);
+            }
+        }
+    }
+
+    /// <summary>Brings every voice in line with its sound source. Called after every game frame and every refresh.</summary>
+    public void Update(Stage stage)
+    {
+        if (!Ready)
+        {
+            return;
+        }
+
+        seen.Clear();
+        foreach (var o in stage.Objects)
+        {
+            if (o.Sound is not { } source || o.Gone)
+            {
+                continue;
+            }
+
+            seen.Add(source);
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new Voice();
+                voices[source] = voice;
+            }
+
+            Follow(source, voice);
+        }
+
+        // A removed object's sound ends with it.
+        foreach (var source in voices.Keys.Where(s => !seen.Contains(s)).ToList())
+        {
+            voices[source].Dispose();
+            voices.Remove(source);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Ready)
+        {
+            return;
+        }
+
+        foreach (var voice in voices.Values)
+        {
+            voice.Dispose();
+        }
+
+        voices.Clear();
+        foreach (var sound in clips.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Follow(SoundSource source, Voice voice)
+    {
+        if (source.StopCount != voice.StopsSeen)
+        {
+            voice.StopsSeen = source.StopCount;
+            voice.Stop();
+        }
+
+        if (source.PlayCount != voice.PlaysSeen)
+        {
+            voice.PlaysSeen = source.PlayCount;
+            voice.Stop();
+            var name = source.Clip?.Name;
+            if (name != null && clips.TryGetValue(name, out var clip))
+            {
+                voice.Start(name, clip, source.Mute);
+            }
+        }
+        else if (voice.Playing && !Raylib.IsSoundPlaying(voice.Current))
+        {
+            // A pass has ended: a looping source goes round again.
+            if (source.Loop)
+            {
+                Raylib.PlaySound(voice.Current);
+            }
+            else
+            {
+                voice.Playing = false;
+            }
+        }
+
+        if (voice.Playing && voice.Muted != source.Mute)
+        {
+            voice.Muted = source.Mute;
+            Raylib.SetSoundVolume(voice.Current, source.Mute ? 0 : 1);
+        }
+    }
+
+    /// <summary>One sound source's own instances of the clips it has played.</summary>
+    private sealed class Voice : IDisposable
+    {
+        private readonly Dictionary<string, Sound> aliases = [];
+
+        public int PlaysSeen { get; set; }
+
+        public int StopsSeen { get; set; }
+
+        public Sound Current { get; private set; }
+
+        public bool Playing { get; set; }
+
+        public bool Muted { get; set; }
+
+        public void Start(string name, Sound clip, bool mute)
+        {
+            if (!aliases.TryGetValue(name, out var alias))
+            {
+                alias = Raylib.LoadSoundAlias(clip);
+                aliases[name] = alias;
+            }
+
+            Current = alias;
+            Muted = mute;
+            Raylib.SetSoundVolume(alias, mute ? 0 : 1);
+            Raylib.PlaySound(alias);
+            Playing = true;
+        }
+
+        public void Stop()
+        {
+            if (Playing)
+            {
+                Raylib.StopSound(Current);
+                Playing = false;
+            }
+        }
+
+        public void Dispose()
+        {
+            Stop();
+            foreach (var alias in aliases.Values)
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+
+            aliases.Clear();
+        }
+    }
+}

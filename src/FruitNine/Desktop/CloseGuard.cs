@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+
+namespace FruitNine.Desktop;
+
+/// <summary>
+/// Keeps the player's money when the game is closed at any moment: by the window, by the game itself
+/// or by a signal (Ctrl+C, a terminal closing, a shutdown). Game frames run under this guard's lock,
+/// so the save never lands in the middle of one, and no frame runs after it.
+/// </summary>
+public sealed class CloseGuard(Action save) : IDisposable
+{
+    /// <summary>How long a signal waits for the window to close by itself before the process ends anyway.</summary>
+    private static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(2);
+
+    private readonly object frameLock = new();
+    private readonly ManualResetEventSlim closed = new();
+    private readonly List<PosixSignalRegistration> registrations = [];
+    private volatile bool closeRequested;
+    private bool saved;
+
+    public bool CloseRequested => closeRequested;
+
+    /// <summary>Closes the game on SIGINT, SIGTERM and SIGHUP.</summary>
+    public void HandleSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not on this system.
+            }
+        }
+    }
+
+    /// <summary>Runs one game frame, unless the game is closing; false when it is.</summary>
+    public bool RunFrame(Action frame)
+    {
+        lock (frameLock)
+        {
+            if (closeRequested)
+            {
+                return false;
+            }
+
+            frame();
+            return true;
+        }
+    }
+
+    /// <summary>Stores the money once; no game frame runs afterwards.</summary>
+    public void SaveOnce()
+    {
+        lock (frameLock)
+        {
+            closeRequested = true;
+            if (!saved)
+            {
+                saved = true;
+                save();
+            }
+        }
+    }
+
+    /// <summary>The window has closed and the game is saved: a waiting signal may let the process end normally.</summary>
+    public void Closed() => closed.Set();
+
+    public void Dispose()
+    {
+        foreach (var r in registrations)
+        {
+            r.Dispose();
+        }
+
+        registrations.Clear();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        SaveOnce();
+
+        // The window loop notices and closes; if it is blocked (a minimised window waits for events), end the process here.
+        context.Cancel = closed.Wait(SignalGrace);
+    }
+}

@@ -1,0 +1,214 @@
+using FruitNine.Game.Platform;
+using Raylib_cs;
+
+namespace FruitNine.Desktop;
+
+/// <summary>What a run of the window is asked to do besides playing.</summary>
+public sealed class RunSettings
+{
+    /// <summary>Game frames to run, one per drawn frame, before closing; null to play until closed.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>PNG file to save the window into after the last of <see cref="Frames"/>.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Presses of button objects by game frame number.</summary>
+    public IReadOnlyList<(string Button, long Frame)> Presses { get; init; } = [];
+}
+
+/// <summary>
+/// The window and its loop: game frames at a fixed 60 per second from a clamped accumulator, one
+/// drawing per display refresh, input gathered between game frames and handed to the next one.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Fruit Nine";
+    public const float FrameTime = 1f / 60;
+
+    /// <summary>The longest stretch of time the game catches up on at once (after a stall or while minimised).</summary>
+    private const double MaxCatchUp = 0.25;
+
+    private readonly HashSet<int> touchIds = [];
+    private readonly InputQueue input = new();
+    private readonly TextureCache textures;
+    private readonly StageRenderer renderer;
+    private readonly ILog log;
+    private bool releaseRequested;
+
+    private GameWindow(int gameWidth, int gameHeight, TextureCache textures, ILog log)
+    {
+        GameWidth = gameWidth;
+        GameHeight = gameHeight;
+        this.textures = textures;
+        this.log = log;
+        renderer = new StageRenderer(textures);
+        input.PressMissed += buttons => log.Line($"press {string.Join(" / ", buttons)}: not on the stage");
+    }
+
+    /// <summary>The game's screen in pixels: the window's size when it opened.</summary>
+    public int GameWidth { get; }
+
+    public int GameHeight { get; }
+
+    /// <summary>
+    /// Opens the window: portrait, resizable, vsync; the default size shrinks to fit a small monitor.
+    /// Null when no window can be opened.
+    /// </summary>
+    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ILog log)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (!sizeGiven && monitorHeight > 0 && height > monitorHeight * 0.9)
+        {
+            var fit = monitorHeight * 0.9 / height;
+            width = (int)Math.Round(width * fit);
+            height = (int)Math.Round(height * fit);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, (monitorHeight - height) / 2);
+        }
+
+        if (fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        // Without vsync (a virtual display, some drivers) the loop is held to a sane rate; scripted runs go flat out.
+        Raylib.SetTargetFPS(fastFrames ? 0 : Math.Max(Raylib.GetMonitorRefreshRate(monitor), 60) * 2);
+        return new GameWindow(width, height, new TextureCache(assetsDir, log), log);
+    }
+
+    /// <summary>Runs the game until the window closes, the game quits or the scripted frames are done; false if the screenshot failed.</summary>
+    public bool Run(Stage stage, DesktopDevice device, AudioPlayer audio, CloseGuard guard, RunSettings settings)
+    {
+        stage.ResourcesReleased += () => releaseRequested = true;
+        var presses = settings.Presses.ToLookup(p => p.Frame, p => p.Button);
+        var clock = new FrameClock(1.0 / 60, MaxCatchUp);
+        var last = Raylib.GetTime();
+        var screenshotOk = true;
+
+        while (!guard.CloseRequested && !Raylib.WindowShouldClose())
+        {
+            var box = Letterbox.Fit(GameWidth, GameHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            PollInput(box);
+
+            var now = Raylib.GetTime();
+            var steps = settings.Frames != null ? 1 : clock.Advance(now - last);
+            last = now;
+
+            var done = false;
+            for (var n = 0; n < steps && !done; n++)
+            {
+                foreach (var button in presses[stage.Frame + 1])
+                {
+                    input.AddPress([button]);
+                }
+
+                if (!guard.RunFrame(() => stage.Step(FrameTime, input.Take(stage))))
+                {
+                    break;
+                }
+
+                if (releaseRequested)
+                {
+                    releaseRequested = false;
+                    textures.ReleaseUnused(stage);
+                }
+
+                audio.Update(stage);
+                done = device.QuitRequested || stage.Frame >= settings.Frames;
+            }
+
+            audio.Update(stage);
+            renderer.Render(stage, box);
+            Raylib.BeginDrawing();
+            renderer.Present(box);
+            if (done && settings.Screenshot != null)
+            {
+                screenshotOk = SaveScreenshot(settings.Screenshot);
+            }
+
+            Raylib.EndDrawing();
+            if (done)
+            {
+                break;
+            }
+        }
+
+        return screenshotOk;
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    private void PollInput(Letterbox box)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var k = (KeyboardKey)key;
+            if (k == KeyboardKey.F11 || (AltDown() && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (KeyShortcuts.ForKey(k) is { } shortcut)
+            {
+                input.AddPress(shortcut.Buttons);
+            }
+        }
+
+        if (box.IsEmpty)
+        {
+            return;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.GetMousePosition() is var mouse && box.Contains(mouse))
+        {
+            input.AddClick(box.ToGame(mouse));
+        }
+
+        // A finger counts in the frame it comes down.
+        var count = Raylib.GetTouchPointCount();
+        var ids = new HashSet<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            ids.Add(id);
+            var p = Raylib.GetTouchPosition(i);
+            if (!touchIds.Contains(id) && box.Contains(p))
+            {
+                input.AddTouch(box.ToGame(p));
+            }
+        }
+
+        touchIds.Clear();
+        touchIds.UnionWith(ids);
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        // Read the frame just drawn (raylib's own screenshot call drops the folder from the path).
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            log.Line($"cannot write the screenshot {path}");
+        }
+
+        return ok;
+    }
+}

@@ -1,0 +1,116 @@
+using FruitNine.Assets;
+using FruitNine.Game.Platform;
+using Raylib_cs;
+
+namespace FruitNine.Desktop;
+
+/// <summary>
+/// The images on the graphics card, by asset name. Each is loaded when first drawn and unloaded
+/// when the game releases the resources no live object uses.
+/// </summary>
+public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
+{
+    private readonly Dictionary<string, Entry> loaded = [];
+    private readonly HashSet<string> broken = [];
+
+    public int Count => loaded.Count;
+
+    /// <summary>Decodes every image once, so that a damaged file stops the game at start-up with its name.</summary>
+    public static void CheckAll(string assetsDir, IEnumerable<string> names)
+    {
+        // Decoding is independent per file; spread it over a few cores to keep the start quick.
+        var broken = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
+        Parallel.ForEach(names, parallel, name =>
+        {
+            var image = Raylib.LoadImage(AssetFolder.ImagePath(assetsDir, name));
+            if (Raylib.IsImageValid(image))
+            {
+                Raylib.UnloadImage(image);
+            }
+            else
+            {
+                broken.Add(name);
+            }
+        });
+
+        if (broken.Order(StringComparer.Ordinal).FirstOrDefault() is { } first)
+        {
+            throw new AssetException($"{Relative(assetsDir, AssetFolder.ImagePath(assetsDir, first))}: not a readable PNG image");
+        }
+    }
+
+    /// <summary>The texture of an image, loading it if needed, with the wrap mode the surface asks for; null if it cannot load.</summary>
+    public Texture2D? Get(string name, ImageWrap wrap)
+    {
+        if (!loaded.TryGetValue(name, out var entry))
+        {
+            if (broken.Contains(name))
+            {
+                return null;
+            }
+
+            var texture = Raylib.LoadTexture(AssetFolder.ImagePath(assetsDir, name));
+            if (!Raylib.IsTextureValid(texture))
+            {
+                broken.Add(name);
+                log.Line($"image {name} could not be loaded; it is left out of the picture");
+                return null;
+            }
+
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            entry = new Entry(texture) { Wrap = ImageWrap.Repeat };
+            loaded[name] = entry;
+        }
+
+        if (entry.Wrap != wrap)
+        {
+            // The wrap mode belongs to the texture: draw what is queued with the old mode first.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureWrap(entry.Texture, wrap == ImageWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            entry.Wrap = wrap;
+        }
+
+        return entry.Texture;
+    }
+
+    /// <summary>Unloads every texture no live object of the stage shows or may show.</summary>
+    public void ReleaseUnused(Stage stage)
+    {
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in stage.Objects)
+        {
+            if (!o.Gone && !o.Destroyed && o.Surface is { Released: false } s)
+            {
+                used.UnionWith(s.Images);
+            }
+        }
+
+        foreach (var name in loaded.Keys.Where(n => !used.Contains(n)).ToList())
+        {
+            Raylib.UnloadTexture(loaded[name].Texture);
+            loaded.Remove(name);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in loaded.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        loaded.Clear();
+    }
+
+    internal static string Relative(string assetsDir, string path) =>
+        "assets/" + Path.GetRelativePath(assetsDir, path).Replace('\\', '/');
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public ImageWrap Wrap { get; set; }
+    }
+}

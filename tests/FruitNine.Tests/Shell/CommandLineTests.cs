@@ -1,0 +1,105 @@
+using FruitNine.Cli;
+using Xunit;
+
+namespace FruitNine.Tests.Shell;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], string> BadOptions => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["play", "stray"], "unexpected argument 'stray'" },
+        { ["--lang", "fr"], "--lang must be zh or en" },
+        { ["--lang"], "--lang needs a value" },
+        { ["--window", "450"], "--window needs WIDTHxHEIGHT" },
+        { ["--window", "0x800"], "--window needs WIDTHxHEIGHT" },
+        { ["--window", "-450x800"], "--window needs WIDTHxHEIGHT" },
+        { ["--frames", "0"], "--frames needs a whole number from 1" },
+        { ["--frames", "many"], "--frames needs a whole number from 1" },
+        { ["--seed", "1.5"], "--seed needs a whole number" },
+        { ["--screenshot", "shot.jpg"], "--screenshot needs a .png file name" },
+        { ["--press", "ButtonStart"], "--press needs NAME@FRAME" },
+        { ["--press", "ButtonStart@0"], "--press needs NAME@FRAME" },
+        { ["--press", "@5"], "--press needs NAME@FRAME" },
+        { ["--no-audio=yes"], "--no-audio takes no value" },
+        { ["dance"], "unknown command 'dance'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void AMistakeGivesOneLineAndExitCode2(string[] args, string expected)
+    {
+        var (code, output, error) = RunMain(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain("   at ", line);
+    }
+
+    [Fact]
+    public void PlayOptionsAreRead()
+    {
+        var o = PlayOptions.Parse(["--lang", "zh", "--window=800x600", "--seed", "-7", "--press", "ButtonWelcomeGo@320", "--press", "Button@Odd@5",
+            "--screenshot", "out/shot.PNG", "--no-audio", "--select-language", "--fullscreen"]);
+
+        Assert.Equal("ChineseSimplified", o.Language);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.WindowGiven);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal([new ScriptedPress("ButtonWelcomeGo", 320), new ScriptedPress("Button@Odd", 5)], o.Presses);
+        Assert.Equal(Path.GetFullPath("out/shot.PNG"), o.Screenshot);
+        Assert.Equal(PlayOptions.DefaultScreenshotFrames, o.Frames);
+        Assert.True(o.NoAudio && o.SelectLanguage && o.Fullscreen);
+        Assert.Equal("English", PlayOptions.Parse(["--lang", "en"]).Language);
+    }
+
+    [Fact]
+    public void TheDefaultsArePortrait450By800WithTheSystemLanguage()
+    {
+        var o = PlayOptions.Parse([]);
+
+        Assert.Equal((450, 800), (o.Width, o.Height));
+        Assert.False(o.WindowGiven);
+        Assert.Null(o.Language);
+        Assert.Null(o.Frames);
+        Assert.Null(o.SaveDir);
+        Assert.Empty(o.Presses);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("play --help")]
+    [InlineData("help")]
+    public void HelpListsTheOptionsAndTheKeys(string args)
+    {
+        var (code, output, error) = RunMain(args.Split(' '));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Contains("--screenshot FILE", output);
+        Assert.Contains("--press NAME@FRAME", output);
+        Assert.Contains("Space", output);
+        Assert.Contains("F11, Alt+Enter", output);
+    }
+
+    private static (int Code, string Out, string Error) RunMain(string[] args)
+    {
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+}

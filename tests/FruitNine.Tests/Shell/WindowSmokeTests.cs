@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using FruitNine.Desktop;
+using Raylib_cs;
+using Xunit;
+
+namespace FruitNine.Tests.Shell;
+
+/// <summary>The real program in a real window, under the current display.</summary>
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    [DisplayFact]
+    public void TheWindowDrawsTheGame()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+
+        var result = GameProcess.Run(Patience, "--screenshot", shot, "--frames", "120", "--save-dir", dir.Path, "--no-audio");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        Assert.True(File.Exists(shot), "no screenshot");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(Raylib.IsImageValid(image), "the screenshot is not a PNG");
+            Assert.Equal((450, 800), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y += 2)
+            {
+                for (var x = 0; x < image.Width; x += 2)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+
+            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        // The game's start-up wrote its first save through the file store.
+        Assert.Equal(1000, FileStore.TryRead(dir.File(FileStore.FileName))?["Credit"]);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLine()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = GameProcess.Run(Patience, noDisplay, "--save-dir", dir.Path, "--no-audio");
+
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("fruitnine: no display", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("   at "));
+    }
+
+    [DisplayFact]
+    public void ATerminateSignalClosesTheGameCleanly()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        using var game = GameProcess.Start("--save-dir", dir.Path, "--no-audio");
+        var error = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        var save = dir.File(FileStore.FileName);
+        var started = Stopwatch.StartNew();
+        while (!File.Exists(save) && !game.HasExited && started.Elapsed < Patience)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.True(File.Exists(save), "the game did not start");
+        Thread.Sleep(300);
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close on SIGTERM");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {error.Result}");
+        Assert.Equal(1000, FileStore.TryRead(save)?["Credit"]);
+        using var relock = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(relock);
+    }
+}
