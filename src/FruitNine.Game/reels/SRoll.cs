@@ -309,7 +309,15 @@ public sealed class SRoll : View
     public static int ChkLine_Proc()
     {
         var fin = GMain.Fin;
-        if (fin.All(s => s == fin[0]) || fin.All(s => s is 0 or 1 or 2 or 4) || fin.All(IsBar))
+        bool allSame = true, allFruit = true, allBars = true;
+        foreach (var s in fin)
+        {
+            allSame &= s == fin[0];
+            allFruit &= s is 0 or 1 or 2 or 4;
+            allBars &= IsBar(s);
+        }
+
+        if (allSame || allFruit || allBars)
         {
             return 0;
         }

@@ -205,7 +205,7 @@ public static class SimulateCommand
         // A fresh machine, as on a first run; the store is in memory so the player's save stays untouched.
         GameState.ResetAll();
         Sys.Rand = new SeededRandom(options.Seed);
-        Sys.Store = new MemoryStore();
+        Sys.Store = new ScratchStore();
         GMain.RollCount = 0;
         GMain.RollGetAllNum = Sys.Rand.Range(10, 20);
         GMain.RollGetAllNum1 = Sys.Rand.Range(50, 70);
@@ -364,6 +364,18 @@ public static class SimulateCommand
         }
 
         w.WriteEndArray();
+    }
+
+    /// <summary>Settings kept in memory for the run only; unlike the test store it keeps no log, so long runs stay small.</summary>
+    private sealed class ScratchStore : IStore
+    {
+        private readonly Dictionary<string, int> values = [];
+
+        public bool Has(string key) => values.ContainsKey(key);
+
+        public int Get(string key) => values.GetValueOrDefault(key);
+
+        public void Set(string key, int value) => values[key] = value;
     }
 
     // ---- Progress ----
