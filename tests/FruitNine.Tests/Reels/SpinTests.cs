@@ -49,7 +49,7 @@ public class SpinTests
         game.FrameTime = 1f / framesPerSecond;
         var timing = new Random(seed);
         var strips = new HashSet<string>();
-        const int spins = 24;
+        const int spins = 40;
         for (var spin = 0; spin < spins; spin++)
         {
             ReelRig.StartSpin();
