@@ -87,7 +87,8 @@ public static class PlayCommand
         Sys.Store = store;
         Sys.Device = device;
         Sys.Log = log;
-        Sys.Ads = NullAdSdk.Instance;
+        var ads = options.NoAds ? null : new HouseAdSdk();
+        Sys.Ads = ads ?? (IAdSdk)NullAdSdk.Instance;
         var stage = new Stage(scene);
         Sys.Stage = stage;
 
@@ -99,7 +100,7 @@ public static class PlayCommand
             Screenshot = options.Screenshot,
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
         };
-        var ok = window.Run(stage, device, audio, guard, settings);
+        var ok = window.Run(stage, device, audio, guard, settings, ads);
         guard.SaveOnce();
         guard.Closed();
         return ok ? 0 : 2;

@@ -43,6 +43,9 @@ public sealed class PlayOptions
 
     public bool NoAudio { get; private set; }
 
+    /// <summary>Play without the house adverts (for screenshots and quiet sessions).</summary>
+    public bool NoAds { get; private set; }
+
     public bool Help { get; private set; }
 
     public static PlayOptions Parse(IReadOnlyList<string> args)
@@ -139,6 +142,9 @@ public sealed class PlayOptions
                     NoValue();
                     o.NoAudio = true;
                     break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -169,6 +175,7 @@ public sealed class PlayOptions
         yield return "  --frames N            run exactly N game frames, one per drawn frame, then quit";
         yield return "  --press NAME@FRAME    press the button object NAME at game frame FRAME (repeatable)";
         yield return "  --no-audio            no sound";
+        yield return "  --no-ads              no house adverts";
         yield return "  --help                this text";
         yield return "";
         yield return "keys:";

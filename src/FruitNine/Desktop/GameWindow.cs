@@ -1,4 +1,6 @@
+using FruitNine.Ads;
 using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Ads;
 using Raylib_cs;
 
 namespace FruitNine.Desktop;
@@ -34,6 +36,7 @@ public sealed class GameWindow : IDisposable
     private readonly StageRenderer renderer;
     private readonly ILog log;
     private bool releaseRequested;
+    private HouseAdSdk? ads;
 
     private GameWindow(int gameWidth, int gameHeight, TextureCache textures, ILog log)
     {
@@ -86,8 +89,9 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Runs the game until the window closes, the game quits or the scripted frames are done; false if the screenshot failed.</summary>
-    public bool Run(Stage stage, DesktopDevice device, AudioPlayer audio, CloseGuard guard, RunSettings settings)
+    public bool Run(Stage stage, DesktopDevice device, AudioPlayer audio, CloseGuard guard, RunSettings settings, HouseAdSdk? ads = null)
     {
+        this.ads = ads;
         stage.ResourcesReleased += () => releaseRequested = true;
         var presses = settings.Presses.ToLookup(p => p.Frame, p => p.Button);
         var clock = new FrameClock(1.0 / 60, MaxCatchUp);
@@ -111,7 +115,18 @@ public sealed class GameWindow : IDisposable
                     input.AddPress([button]);
                 }
 
-                if (!guard.RunFrame(() => stage.Step(FrameTime, input.Take(stage))))
+                // While a house advert covers the window it takes every press; the game runs on beneath it.
+                var frameInput = input.Take(stage);
+                if (ads != null)
+                {
+                    ads.Tick(FrameTime);
+                    if (ads.HandleInput(frameInput, stage.ScreenToWorld))
+                    {
+                        frameInput = FrameInput.None;
+                    }
+                }
+
+                if (!guard.RunFrame(() => stage.Step(FrameTime, frameInput)))
                 {
                     break;
                 }
@@ -130,6 +145,11 @@ public sealed class GameWindow : IDisposable
             renderer.Render(stage, box);
             Raylib.BeginDrawing();
             renderer.Present(box);
+            if (ads != null && !box.IsEmpty)
+            {
+                HouseAdPainter.Draw(ads, p => box.ToWindow(stage.WorldToScreen(p)), name => textures.Get(name, ImageWrap.Clamp) ?? default);
+            }
+
             if (done && settings.Screenshot != null)
             {
                 screenshotOk = SaveScreenshot(settings.Screenshot);
@@ -162,6 +182,10 @@ public sealed class GameWindow : IDisposable
             if (k == KeyboardKey.F11 || (AltDown() && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 Raylib.ToggleBorderlessWindowed();
+            }
+            else if (ads?.Interstitial != null && k is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter)
+            {
+                ads.CloseInterstitial();
             }
             else if (KeyShortcuts.ForKey(k) is { } shortcut)
             {

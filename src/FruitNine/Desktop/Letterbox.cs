@@ -27,6 +27,10 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, int
     public Vector2 ToGame(Vector2 window) =>
         new((window.X - X) * GameWidth / Width, (window.Y - Y) * GameHeight / Height);
 
+    /// <summary>A game screen point in window pixels.</summary>
+    public Vector2 ToWindow(Vector2 game) =>
+        new(X + game.X * Width / GameWidth, Y + game.Y * Height / GameHeight);
+
     /// <summary>Whether a window point lies on the picture rather than on a bar.</summary>
     public bool Contains(Vector2 window) =>
         window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
