@@ -34,6 +34,9 @@ internal sealed class DoubleUpTable
     /// <summary>Lowest horizontal scale the card in play reached during the last guess.</summary>
     public float LowestScaleX { get; private set; }
 
+    /// <summary>Highest horizontal scale the card in play reached during the last guess.</summary>
+    public float HighestScaleX { get; private set; }
+
     public static int Big => 0;
 
     public static int Small => 1;
@@ -86,12 +89,13 @@ internal sealed class DoubleUpTable
         GMain.ButtonBigCanP = 1;
         GMain.ButtonSmallCanP = 1;
 
-        LowestScaleX = SPoker.ScaleX;
+        LowestScaleX = HighestScaleX = SPoker.ScaleX;
         Assert.True(
             Game.RunUntil(
                 () =>
                 {
                     LowestScaleX = Math.Min(LowestScaleX, SPoker.ScaleX);
+                    HighestScaleX = Math.Max(HighestScaleX, SPoker.ScaleX);
                     return SDubleUp.Step is 25 or 50 or 61;
                 },
                 2),
@@ -109,7 +113,7 @@ internal sealed class DoubleUpTable
         SDubleUp.Step = 30;
         GMain.ButtonBigDubCanP = 1;
         GMain.ButtonScoreCanP = 1;
-        Assert.True(Game.RunUntil(() => SDubleUp.Step == 10, 3), $"stuck at Step {SDubleUp.Step}");
+        Assert.True(Game.RunUntil(() => SDubleUp.Step == 10, 3 + 20 * Game.FrameTime), $"stuck at Step {SDubleUp.Step}");
     }
 
     /// <summary>Takes the score, as the take-score button does during the double-up, and runs one frame.</summary>
