@@ -40,24 +40,14 @@ public sealed class SDubleUp : View
                 Deal();
                 break;
             case 21:
-                if (WinCount < GMain.DubleUpWinCount)
+                // The side of the guess while wins remain, the other side once they are used up.
+                if ((BigSmall == 0) == (WinCount < GMain.DubleUpWinCount))
                 {
-                    if (BigSmall == 0)
-                    {
-                        GiveBigPoker();
-                    }
-                    else
-                    {
-                        GiveSmallPoker();
-                    }
-                }
-                else if (BigSmall == 0)
-                {
-                    GiveSmallPoker();
+                    GiveBigPoker();
                 }
                 else
                 {
-                    GiveBigPoker();
+                    GiveSmallPoker();
                 }
 
                 GMain.PokerOpen[4] = 1;
