@@ -58,8 +58,9 @@ public class DigitMeterTests
             game.Stage.Spawn("Prefabs/DubleUp");
         }
 
-        // Away from betting, so that the low-credit blink stays out of the way.
-        GMain.GameStep = 999;
+        // Away from betting, so that the low-credit blink stays out of the way; the double-up screen
+        // (which carries the fifty-fold meter) stays only while the flow is in the double-up.
+        GMain.GameStep = meter == "Winx50Num" ? 210 : 999;
         Show(meter, value);
         game.Frames(2);
 

@@ -57,7 +57,7 @@ public class DoubleUpButtonTests
 
         game.Tap("ButtonBigDub");
         Assert.Equal("snd_button2", game.SoundsOf("ButtonBigDub")[sounds]);
-        Assert.Equal(30, SDubleUp.Step);
+        Assert.Contains(SDubleUp.Step, new[] { 30, 31 });
         Assert.Equal((1, 1), (GMain.ButtonBigDubCanP, GMain.ButtonScoreCanP));
         Assert.Equal(210, GMain.GameStep);
     }

@@ -15,6 +15,16 @@ public sealed class Monkey
 {
     private static readonly HashSet<int> Steps = [0, 10, 100, 110, 120, 1201, 1202, 1203, 1204, 1208, 121, 122, 130, 200, 210];
 
+    /// <summary>How often the monkey goes for each button it can see: mostly play, now and then a way out.</summary>
+    private static readonly (string Button, double Weight)[] Weights =
+    [
+        ("ButtonStart", 6), ("ButtonBet", 3), ("ButtonBetLine", 3), ("ButtonBetMax", 2), ("ButtonAuto", 1),
+        ("ButtonStop1", 1), ("ButtonStop2", 1), ("ButtonStop3", 1), ("ButtonScore", 3), ("ButtonBigDub", 3),
+        ("ButtonSmall", 3), ("ButtonBig", 3), ("ButtonExit", 0.2), ("ButtonMusic", 0.3),
+        ("ButtonYes", 1), ("ButtonNo", 2), ("ButtonNoMoneyYes", 3), ("ButtonExitNoMoneyYes", 2), ("ButtonExitNoMoneyNo", 1),
+        ("ButtonWelcomeGo", 3), ("ButtonTksExit", 3), ("ButtonChinese", 2), ("ButtonEnglish", 2),
+    ];
+
     private readonly int seed;
     private readonly Random monkey;
     private readonly MemoryStore store = new();
@@ -90,6 +100,7 @@ public sealed class Monkey
     {
         frame++;
         var before = (Credits: GMain.Credits, Win: GMain.WinPaid, Step: GMain.GameStep, TotalBet: GMain.TotalBet, Winx50: GMain.Winx50);
+        var writesBefore = store.Writes.Count;
         game.FrameTime = monkey.Next(1, 101) / 1000f;
         try
         {
@@ -100,7 +111,7 @@ public sealed class Monkey
             Fail($"exception {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
 
-        Check(before);
+        Check(before, writesBefore);
         if (game.Device.QuitRequests > 0)
         {
             // The player left through the thank-you screen: start the game again on the same save.
@@ -113,7 +124,7 @@ public sealed class Monkey
         }
     }
 
-    private void Check((int Credits, int Win, int Step, int TotalBet, int Winx50) before)
+    private void Check((int Credits, int Win, int Step, int TotalBet, int Winx50) before, int writesBefore)
     {
         if (!Steps.Contains(GMain.GameStep))
         {
@@ -169,7 +180,8 @@ public sealed class Monkey
 
         // A credit reset (no-money or exit-no-money answered Yes) sets the credits to 10000.
         var total = GMain.Credits + (long)GMain.WinPaid + pool;
-        if (total != expected && GMain.Credits == 10000 && before.Credits != 10000)
+        var resetStored = store.Writes.Count > writesBefore && store.Writes.Skip(writesBefore).Any(w => w is ("Credit", 1000));
+        if (total != expected && GMain.Credits == 10000 && resetStored)
         {
             expected = total;
             Resets++;
@@ -255,11 +267,22 @@ public sealed class Monkey
 
         if (r < 0.97)
         {
-            var buttons = game.Stage.Objects.Where(o => o.Collider != null && !o.Destroyed && o.Name.StartsWith("Button", StringComparison.Ordinal)).ToList();
-            if (buttons.Count > 0)
+            var present = Weights.Where(w => game.Stage.Find(w.Button) is { } o && o.Position.Y > -100).ToList();
+            if (present.Count > 0)
             {
-                var pick = buttons[monkey.Next(buttons.Count)];
-                var p = game.Stage.WorldToScreen(new Vector2(pick.Position.X, pick.Position.Y));
+                var roll = monkey.NextDouble() * present.Sum(w => w.Weight);
+                var pick = present[^1].Button;
+                foreach (var (button, weight) in present)
+                {
+                    roll -= weight;
+                    if (roll < 0)
+                    {
+                        pick = button;
+                        break;
+                    }
+                }
+
+                var p = game.ScreenPointOf(pick);
                 return monkey.Next(2) == 0 ? HeadlessGame.TouchAt(p) : HeadlessGame.ClickAt(p);
             }
         }
