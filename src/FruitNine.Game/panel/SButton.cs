@@ -275,6 +275,13 @@ public sealed class SButton : View
 
     private void PressAction()
     {
+        // A bet press taken up in the frame a spin starts (both pressed together) must not change
+        // the bet of the spin already staked: it would pay at a bet that was never paid for.
+        if (Name is 0 or 1 or 2 && (GMain.GameStep != 10 || SRoll.RollStep != 0))
+        {
+            return;
+        }
+
         switch (Name)
         {
             case 0:
@@ -313,7 +320,16 @@ public sealed class SButton : View
         switch (Name)
         {
             case 5:
-                SpawnTemplate(Templates.ExitGame);
+                // The question opens only at betting: a spin started during the press's cool-down would
+                // otherwise have its bet cleared under it by the answer, and pay nothing.
+                // Auto play stops with the question, or it would go on spinning under the dialog; a start
+                // pressed in the same moment wins over the question.
+                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0)
+                {
+                    SpawnTemplate(Templates.ExitGame);
+                    GMain.NowIsAuto = 0;
+                }
+
                 break;
             case 6 or 7 or 8:
                 // A stop is posted only into a spin that is still running with all cells spinning: a

@@ -40,10 +40,16 @@ public sealed class Monkey
     private bool poolInFlight;
     private int lastTransfer;
     private int lastBonusTransfer;
+    private int spinStake;
 
-    public Monkey(int seed)
+    public Monkey(int seed, IReadOnlyDictionary<string, int>? save = null)
     {
         this.seed = seed;
+        foreach (var (key, value) in save ?? new Dictionary<string, int>())
+        {
+            store.Values[key] = value;
+        }
+
         monkey = new Random(seed);
         Launch();
     }
@@ -96,9 +102,19 @@ public sealed class Monkey
         lastBonusTransfer = GMain.BonusToCredits;
     }
 
+    /// <summary>Frames from which each frame's state is written to the trace (for replaying a failure).</summary>
+    public long TraceFrom { get; set; } = long.MaxValue;
+
+    public List<string> Trace { get; } = [];
+
     private void Step(FrameInput input)
     {
         frame++;
+        if (frame >= TraceFrom)
+        {
+            Trace.Add($"{frame}: step {GMain.GameStep} credits {GMain.Credits} win {GMain.WinPaid} transfer {GMain.WinPaidCanToCredit} dub {SDubleUp.Step} x50 {GMain.Winx50} bet {GMain.TotalBet} auto {GMain.NowIsAuto} exitdlg {SExitGame.SW} hits {string.Join(",", input.Touches.Select(t => game.Stage.Pick(t.Position, 1000)?.Name).Append(input.MouseDown ? game.Stage.Pick(input.MousePosition, 1000)?.Name : null).OfType<string>())}");
+        }
+
         var before = (Credits: GMain.Credits, Win: GMain.WinPaid, Step: GMain.GameStep, TotalBet: GMain.TotalBet, Winx50: GMain.Winx50);
         var writesBefore = store.Writes.Count;
         game.FrameTime = monkey.Next(1, 101) / 1000f;
@@ -137,11 +153,18 @@ public sealed class Monkey
         }
 
         // A spin started: the stake left the credits.
-        if (before.Step == 10 && GMain.GameStep is 100 or 110)
+        if (before.Step is not (100 or 110) && GMain.GameStep is 100 or 110)
         {
-            expected -= before.TotalBet;
-            Stakes += before.TotalBet;
+            spinStake = GMain.TotalBet;
+            expected -= spinStake;
+            Stakes += spinStake;
             Spins++;
+        }
+
+        // The spin is paid at the bet that was staked for it.
+        if (GMain.GameStep is 100 or 110 or 120 && GMain.TotalBet != spinStake)
+        {
+            Fail($"the bet changed during the spin: staked {spinStake}, now {GMain.TotalBet}");
         }
 
         // The flow moved the evaluated prize into the win.
@@ -166,9 +189,10 @@ public sealed class Monkey
         // The all-bonus pool started counting into the credits.
         if (lastBonusTransfer == 0 && GMain.BonusToCredits == 1)
         {
+            // The transfer already counted its first unit in this frame: the pool is what it held before.
             poolInFlight = true;
-            expected += GMain.Bonus;
-            PoolPaid += GMain.Bonus;
+            expected += lastBonus;
+            PoolPaid += lastBonus;
         }
 
         var pool = poolInFlight ? GMain.Bonus : 0;
@@ -243,7 +267,8 @@ public sealed class Monkey
         string[] answers = GMain.GameStep switch
         {
             121 => ["ButtonScore"],
-            210 => ["ButtonScore", "ButtonBig", "ButtonSmall"],
+            210 when GMain.ButtonBigCanP == 0 => [monkey.Next(2) == 0 ? "ButtonBig" : "ButtonSmall"],
+            210 => ["ButtonScore"],
             _ => ["ButtonWelcomeGo", "ButtonNo", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes", "ButtonEnglish", "ButtonTksExit", "ButtonScore"],
         };
         foreach (var name in answers)
@@ -298,5 +323,5 @@ public sealed class Monkey
     }
 
     private void Fail(string what) =>
-        throw new SoakFailure($"soak seed {seed} failed at frame {frame} (launch {launches}): {what}");
+        throw new SoakFailure($"soak seed {seed} failed at frame {frame} (launch {launches}): {what}" + (Trace.Count > 0 ? "\n" + string.Join("\n", Trace.TakeLast(40)) : ""));
 }
