@@ -71,7 +71,7 @@ public sealed class Monkey
     /// <summary>The largest stretch of game time the machine needed to come back to betting when the player calmed down.</summary>
     public float LongestRecovery { get; private set; }
 
-    public void Run(long frames, int quietEvery = 20000)
+    public void Run(long frames, int quietEvery = 3000)
     {
         for (var n = 0; n < frames; n++)
         {
