@@ -114,6 +114,12 @@ public sealed class GMain : View
     public static int RollGetAllNum;
     public static int RollGetAllNum1;
 
+    /// <summary>
+    /// The largest stored credit or pool amount taken from the save: what the nine-digit meters can
+    /// show once scaled into play, far below where the in-play amounts would overflow.
+    /// </summary>
+    public const int MaxStoredAmount = 99_999_999;
+
     /// <summary>Desktop option: open the language selection screen at start-up instead of the welcome screen.</summary>
     public static bool AskLanguage;
 
@@ -148,7 +154,7 @@ public sealed class GMain : View
         ChkScreenWH();
         GameStep = 0;
 
-        Credits = Sys.Store.Has("Credit") ? Sys.Store.Get("Credit") : 0;
+        Credits = Sys.Store.Has("Credit") ? Math.Min(Sys.Store.Get("Credit"), MaxStoredAmount) : 0;
         if (Credits <= 1000)
         {
             Credits = 1000;
@@ -161,7 +167,7 @@ public sealed class GMain : View
 
         if (Sys.Store.Has("Bonus"))
         {
-            Bonus = Sys.Store.Get("Bonus");
+            Bonus = Math.Clamp(Sys.Store.Get("Bonus"), 0, MaxStoredAmount);
         }
         else
         {

@@ -36,6 +36,8 @@ public class StartupTests
     [InlineData(0, 10000, 1000)]
     [InlineData(-5, 10000, 1000)]
     [InlineData(123456, 1234560, 123456)]
+    [InlineData(99_999_999, 999_999_990, 99_999_999)]
+    [InlineData(int.MaxValue, 999_999_990, 99_999_999)]
     public void StoredCreditsBelowAThousandAreRaised(int stored, int inPlay, int storedAfter)
     {
         var store = new MemoryStore();
@@ -59,6 +61,18 @@ public class StartupTests
         Assert.Equal(123450, GMain.Bonus);
         Assert.Equal(12345, store.Values["Bonus"]);
         Assert.Equal(1000003, GMain.AllBonus);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 999_999_990)]
+    [InlineData(-7, 0)]
+    public void AStoredPoolOutsidePlayIsBroughtIntoRange(int stored, int inPlay)
+    {
+        var store = new MemoryStore();
+        store.Values["Bonus"] = stored;
+        var game = TestScene.NewGame(store: store);
+        game.Frame();
+        Assert.Equal(inPlay, GMain.Bonus);
     }
 
     [Fact]
