@@ -123,6 +123,8 @@ public sealed class GMain : View
     /// <summary>Desktop option: open the language selection screen at start-up instead of the welcome screen.</summary>
     public static bool AskLanguage;
 
+    private static bool savedOnClose;
+
     // ---- Per-instance fields, in declaration order ----
     public float UnloadResourcesCount;
     public AudioClip? FruitLine;
@@ -261,17 +263,54 @@ public sealed class GMain : View
     /// </summary>
     public static void SaveMoneyOnClose()
     {
-        if (D1or10or100 == 0)
+        if (D1or10or100 == 0 || savedOnClose)
         {
             return;
         }
 
+        savedOnClose = true;
+        FinishSpinOnClose();
         Credits += WinPaid;
         WinPaid = 0;
         WinPaidCanToCredit = 0;
         FinishAllBonusOnClose();
         Sys.Store.Set("Credit", Credits / D1or10or100);
     }
+
+    /// <summary>
+    /// A spin running when the window closes: its result was chosen when it started, so it is scored
+    /// and its prize joins the win; a spin whose result was not chosen yet gives its stake back.
+    /// </summary>
+    private static void FinishSpinOnClose()
+    {
+        if (GameStep is not (100 or 110))
+        {
+            return;
+        }
+
+        if (SRoll.RollStep is 1 or 2 || Fin[0] == 100)
+        {
+            Credits += TotalBet;
+        }
+        else
+        {
+            ChkLine_Proc();
+            WinPaid += FinWinPaidTotal;
+            if (LineWinPoint[9] != 0 && SAllBonus.SW >= 2)
+            {
+                SAllBonus.Num[AllBonusRow(AllSameIcon)] = 1;
+            }
+        }
+    }
+
+    /// <summary>The all-bonus table row of a whole-grid pattern: rows run by rising multiplier.</summary>
+    private static int AllBonusRow(int pattern) => pattern switch
+    {
+        9 => 0,
+        0 => 1,
+        10 => 2,
+        _ => 2 + pattern,
+    };
 
     /// <summary>
     /// Finishes an all-bonus collection cut short by the close: a row still flashing is collected, and
@@ -367,14 +406,11 @@ public sealed class GMain : View
                 GameStep = LineWinPoint[9] != 0 ? 1201 : 1208;
                 break;
             case 1201:
-                SAllBonus.FlashSW = AllSameIcon switch
+                if (AllSameIcon is >= 0 and <= 10)
                 {
-                    9 => 100,
-                    0 => 101,
-                    10 => 102,
-                    >= 1 and <= 8 => 102 + AllSameIcon,
-                    _ => SAllBonus.FlashSW,
-                };
+                    SAllBonus.FlashSW = 100 + AllBonusRow(AllSameIcon);
+                }
+
                 GameStep = 1202;
                 break;
             case 1202:

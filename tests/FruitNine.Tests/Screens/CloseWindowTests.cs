@@ -162,4 +162,43 @@ public class CloseWindowTests
             Assert.Equal((counter * 1_000_000) + weights[row], game.Store.Get("AllBonus"));
         }
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 0, 0, 0, 4, 5, 6 }, 1, 3, 80)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 1, 2 }, 1, 3, 0)]
+    [InlineData(new[] { 0, 1, 2, 4, 0, 1, 2, 4, 0 }, 2, 8, 15 * 160)]
+    public void Closing_during_a_spin_pays_the_result_it_had_already_chosen(int[] grid, int bet, int lines, int prize)
+    {
+        var game = AtPlay();
+        GMain.Credits = CreditsAfterStake;
+        GMain.Bet = bet;
+        GMain.BetLine = lines;
+        GMain.TotalBet = bet * lines * 10;
+        grid.CopyTo(GMain.Fin, 0);
+        SRoll.RollStep = 3;
+        GMain.GameStep = 110;
+        foreach (var cell in Enumerable.Range(0, 9))
+        {
+            game.Stage.Destroy(game.Stage.Find($"Roll{cell}")!);
+        }
+
+        game.Frame();
+        GMain.SaveMoneyOnClose();
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + prize) / 10, StoredCredit(game));
+    }
+
+    [Fact]
+    public void Closing_before_the_result_was_chosen_gives_the_stake_back()
+    {
+        var game = AtPlay();
+        GMain.Credits = CreditsAfterStake;
+        GMain.Bet = 1;
+        GMain.BetLine = 3;
+        GMain.TotalBet = 30;
+        SRoll.RollStep = 1;
+        GMain.GameStep = 100;
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + 30) / 10, StoredCredit(game));
+    }
 }
