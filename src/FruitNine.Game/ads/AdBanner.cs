@@ -82,13 +82,7 @@ public sealed class AdBanner : View
         }
 
         banner = Sys.Ads.CreateBanner(unitId, sizeMap[size], position);
-        var request = new AdRequest.Builder();
-        if (Sys.Device.IsDebugBuild)
-        {
-            request.AddTestDevice(AdCommon.DeviceId);
-        }
-
-        banner.Load(request.Build());
+        banner.Load(AdCommon.NewRequest());
     }
 
     public void ShowBanner() => banner?.Show();

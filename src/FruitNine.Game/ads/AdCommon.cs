@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Ads;
 
 namespace FruitNine.Game;
 
@@ -21,5 +22,17 @@ public static class AdCommon
     }
 
     /// <summary>This machine's advert test-device identifier: 32 upper-case hexadecimal digits. Never logged or shown.</summary>
+    /// <summary>An advert request; a debug build asks for test adverts on this machine.</summary>
+    public static AdRequest NewRequest()
+    {
+        var request = new AdRequest.Builder();
+        if (Sys.Device.IsDebugBuild)
+        {
+            request.AddTestDevice(DeviceId);
+        }
+
+        return request.Build();
+    }
+
     public static string DeviceId => Md5Sum(Sys.Device.MachineId ?? "").ToUpperInvariant();
 }

@@ -59,13 +59,7 @@ public sealed class AdInterstitial : View
         }
 
         interstitial = Sys.Ads.CreateInterstitial(unitId);
-        var request = new AdRequest.Builder();
-        if (Sys.Device.IsDebugBuild)
-        {
-            request.AddTestDevice(AdCommon.DeviceId);
-        }
-
-        interstitial.Load(request.Build());
+        interstitial.Load(AdCommon.NewRequest());
     }
 
     /// <summary>Shows the interstitial if it has loaded; a request that finds none is dropped.</summary>
