@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using FruitNine.Desktop;
+using FruitNine.Game;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Shell;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace FruitNine.Tests.Faults;
+
+/// <summary>
+/// The real game, killed outright (no chance to save or clean up) at random moments of play, again and
+/// again on one save folder. The save must never be torn: after every kill it loads, and it holds the
+/// credit of the last save the game had logged, or of the one before it when the kill fell between
+/// writing the new copy and putting it in place.
+/// </summary>
+public class KillTests(ITestOutputHelper output)
+{
+    private const int Kills = 18;
+    private const int Seed = 20261223;
+    private const string SavedPrefix = "saved Credit=";
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
+
+    /// <summary>Go as soon as it comes forward, max bet once the welcome has closed, then start (which also stops the reels and takes a win) every 15 frames.</summary>
+    private static readonly string[] Presses =
+    [
+        "--press", "ButtonWelcomeGo@310", "--press", "ButtonWelcomeGo@330",
+        "--press", "ButtonBetMax@480", "--press", "ButtonBetMax@500",
+        .. Enumerable.Range(0, 200).SelectMany(n => new[] { "--press", $"ButtonStart@{520 + (15 * n)}" }),
+    ];
+
+    [DisplayFact]
+    public void AKilledGameNeverLeavesATornSave()
+    {
+        using var dir = new TempFolder();
+        var random = new Random(Seed);
+        var written = new List<int>();
+        var started = Stopwatch.StartNew();
+
+        for (var run = 1; run <= Kills; run++)
+        {
+            // Half the kills fall at any moment from start-up to play, half just after a save was logged.
+            var afterSave = run % 2 == 0 ? random.Next(1, 40) : 0;
+            var delay = afterSave == 0 ? TimeSpan.FromMilliseconds(random.Next(200, 3200)) : TimeSpan.FromMilliseconds(random.Next(0, 3));
+            var before = CreditOnDisk(dir);
+            var lines = RunAndKill(dir, run, afterSave, delay);
+            var saved = lines.Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal))
+                .Select(l => int.Parse(l[SavedPrefix.Length..], CultureInfo.InvariantCulture)).ToList();
+            output.WriteLine($"run {run}: killed {(afterSave > 0 ? $"{delay.TotalMilliseconds} ms after save {afterSave}" : $"at {delay.TotalMilliseconds} ms")}, {saved.Count} saves, last {(saved.Count > 0 ? saved[^1] : "-")}");
+
+            // The start found a sound save: nothing set aside or missing, and the credit it stored first is the one it loaded.
+            Assert.DoesNotContain(lines, l => l.StartsWith("save:", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
+            if (saved.Count > 0)
+            {
+                Assert.Equal(Math.Clamp(before ?? 0, 1000, GMain.MaxStoredAmount), saved[0]);
+            }
+
+            written.AddRange(saved);
+            CheckWhole(dir, written, run);
+        }
+
+        output.WriteLine($"{Kills} kills, {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
+        Assert.True(written.Count >= Kills * 5, $"only {written.Count} saves in {Kills} runs: the game hardly played");
+        Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
+
+        // A last start after all that: it loads the save without a word and closes normally.
+        var last = CreditOnDisk(dir);
+        var clean = GameProcess.Run(Patience, Trace, ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--frames", "2"]);
+        Assert.True(clean.ExitCode == 0, $"exit code {clean.ExitCode}: {clean.Error}");
+        Assert.DoesNotContain(Report.Lines(clean.Error), l => l.StartsWith("save:", StringComparison.Ordinal));
+        Assert.Contains($"{SavedPrefix}{Math.Clamp(last ?? 0, 1000, GMain.MaxStoredAmount)}", Report.Lines(clean.Error));
+    }
+
+    /// <summary>
+    /// The save as a kill can leave it. Each write logs its credit once the new copy is on disk, then
+    /// moves the current file to the backup and the new copy in its place. So with w1 the last logged
+    /// credit, w2 the one before and w3 the one before that, the (save, backup) pair is (w1, w2) after
+    /// the move, or, killed before the move, (w2, w3), (w2, w2) or (w2, none).
+    /// </summary>
+    private static void CheckWhole(TempFolder dir, List<int> written, int run)
+    {
+        int? W(int back) => written.Count >= back ? written[^back] : null;
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        Assert.True(log.Lines.Count == 0, $"run {run}: the save did not load cleanly: {string.Join(" | ", log.Lines)}");
+        var main = store.Has("Credit") ? store.Get("Credit") : (int?)null;
+        var backup = File.Exists(store.BackupPath) ? FileStore.TryRead(store.BackupPath) : null;
+        Assert.True(!File.Exists(store.BackupPath) || backup != null, $"run {run}: the backup is damaged");
+        int? backupCredit = backup != null && backup.TryGetValue("Credit", out var b) ? b : null;
+
+        (int?, int?)[] allowed = [(W(1), W(2)), (W(2), W(3)), (W(2), W(2)), (W(2), null)];
+        Assert.True(allowed.Contains((main, backupCredit)),
+            $"run {run}: save {main?.ToString() ?? "none"}, backup {backupCredit?.ToString() ?? "none"}; last saves logged {string.Join(", ", written.TakeLast(3))}");
+    }
+
+    private static int? CreditOnDisk(TempFolder dir)
+    {
+        var store = FileStore.Open(dir.Path, new ListLog());
+        return store.Has("Credit") ? store.Get("Credit") : null;
+    }
+
+    /// <summary>Starts the game, kills it after a delay or after its n-th logged save, and returns what it wrote to standard error.</summary>
+    private static List<string> RunAndKill(TempFolder dir, int run, int afterSave, TimeSpan delay)
+    {
+        var lines = new List<string>();
+        var saves = 0;
+        using var enough = new ManualResetEventSlim();
+        using var game = GameProcess.Start(Trace,
+            ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--seed", run.ToString(CultureInfo.InvariantCulture), "--frames", "100000", .. Presses]);
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+
+            lock (lines)
+            {
+                lines.Add(e.Data);
+                if (e.Data.StartsWith(SavedPrefix, StringComparison.Ordinal) && ++saves == afterSave)
+                {
+                    enough.Set();
+                }
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+
+        if (afterSave > 0)
+        {
+            Assert.True(enough.Wait(Patience), $"run {run}: the game did not save {afterSave} times");
+            if (delay > TimeSpan.Zero)
+            {
+                Thread.Sleep(delay);
+            }
+        }
+        else
+        {
+            Thread.Sleep(delay);
+        }
+
+        Assert.False(game.HasExited, $"run {run}: the game ended by itself with exit code {(game.HasExited ? game.ExitCode : 0)}");
+        game.Kill();
+        game.WaitForExit();
+        lock (lines)
+        {
+            return [.. lines];
+        }
+    }
+}
