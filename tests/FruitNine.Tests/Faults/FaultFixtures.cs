@@ -114,3 +114,15 @@ public static class ReadOnlyFolder
         return new GameProcess.Result(p.ExitCode, output.Result, error.Result);
     }
 }
+
+/// <summary>A table of cases that needs a display for the real window; skipped without one.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!DisplayFactAttribute.HasDisplay)
+        {
+            Skip = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set): the game checks for one before its sounds";
+        }
+    }
+}

@@ -22,6 +22,7 @@ public class KillTests(ITestOutputHelper output)
     private const string SavedPrefix = "saved Credit=";
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(8);
     private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
 
     /// <summary>Go as soon as it comes forward, max bet once the welcome has closed, then start (which also stops the reels and takes a win) every 15 frames.</summary>
@@ -38,13 +39,14 @@ public class KillTests(ITestOutputHelper output)
         using var dir = new TempFolder();
         var random = new Random(Seed);
         var written = new List<int>();
+        var beforeMove = 0;
         var started = Stopwatch.StartNew();
 
         for (var run = 1; run <= Kills; run++)
         {
             // Half the kills fall at any moment from start-up to play, half just after a save was logged.
-            var afterSave = run % 2 == 0 ? random.Next(1, 40) : 0;
-            var delay = afterSave == 0 ? TimeSpan.FromMilliseconds(random.Next(200, 3200)) : TimeSpan.FromMilliseconds(random.Next(0, 3));
+            var afterSave = run % 2 == 0 ? random.Next(1, 31) : 0;
+            var delay = afterSave == 0 ? TimeSpan.FromMilliseconds(random.Next(300, 3600)) : TimeSpan.FromMilliseconds(random.Next(0, 3));
             var before = CreditOnDisk(dir);
             var lines = RunAndKill(dir, run, afterSave, delay);
             var saved = lines.Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal))
@@ -59,10 +61,13 @@ public class KillTests(ITestOutputHelper output)
             }
 
             written.AddRange(saved);
-            CheckWhole(dir, written, run);
+            if (CheckWhole(dir, written, run))
+            {
+                beforeMove++;
+            }
         }
 
-        output.WriteLine($"{Kills} kills, {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"{Kills} kills ({beforeMove} with a new copy logged but not yet in place), {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
         Assert.True(written.Count >= Kills * 5, $"only {written.Count} saves in {Kills} runs: the game hardly played");
         Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
 
@@ -78,9 +83,10 @@ public class KillTests(ITestOutputHelper output)
     /// The save as a kill can leave it. Each write logs its credit once the new copy is on disk, then
     /// moves the current file to the backup and the new copy in its place. So with w1 the last logged
     /// credit, w2 the one before and w3 the one before that, the (save, backup) pair is (w1, w2) after
-    /// the move, or, killed before the move, (w2, w3), (w2, w2) or (w2, none).
+    /// the move, or, killed before the move, (w2, w3), (w2, w2) or (w2, none). True when the save is
+    /// plainly the one before the last logged (the kill fell before the move).
     /// </summary>
-    private static void CheckWhole(TempFolder dir, List<int> written, int run)
+    private static bool CheckWhole(TempFolder dir, List<int> written, int run)
     {
         int? W(int back) => written.Count >= back ? written[^back] : null;
         var log = new ListLog();
@@ -94,6 +100,7 @@ public class KillTests(ITestOutputHelper output)
         (int?, int?)[] allowed = [(W(1), W(2)), (W(2), W(3)), (W(2), W(2)), (W(2), null)];
         Assert.True(allowed.Contains((main, backupCredit)),
             $"run {run}: save {main?.ToString() ?? "none"}, backup {backupCredit?.ToString() ?? "none"}; last saves logged {string.Join(", ", written.TakeLast(3))}");
+        return main != W(1);
     }
 
     private static int? CreditOnDisk(TempFolder dir)
@@ -130,15 +137,8 @@ public class KillTests(ITestOutputHelper output)
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
 
-        if (afterSave > 0)
-        {
-            Assert.True(enough.Wait(Patience), $"run {run}: the game did not save {afterSave} times");
-            if (delay > TimeSpan.Zero)
-            {
-                Thread.Sleep(delay);
-            }
-        }
-        else
+        // A run that stops saving (its credit too low to bet) is killed where it stands.
+        if (afterSave == 0 || enough.Wait(SaveWait))
         {
             Thread.Sleep(delay);
         }
