@@ -7,17 +7,17 @@ namespace FruitNine.Desktop;
 /// The settings store: one JSON object of integers in the save folder, written whole on every save.
 /// A save goes to a temporary file that is flushed to disk and renamed over the old file, whose
 /// previous contents are kept as the backup. A damaged file is set aside under a new name and play
-/// goes on from the backup, or from an empty store.
+/// goes on from the backup, or from an empty store. A folder where no save can be written is refused
+/// at opening, before any play that could not be kept.
 /// </summary>
 public sealed class FileStore : IStore
 {
     public const string FileName = "save.json";
-
-    /// <summary>Set to 1 to log one line for every save written (for the fault tests).</summary>
-    public const string TraceVariable = "FRUITNINE_TRACE_SAVES";
-
     public const string BackupName = "save.json.bak";
     private const string TempName = "save.json.tmp";
+
+    /// <summary>Set to 1 to log one line with the credit for every save written (for the fault tests).</summary>
+    public const string TraceVariable = "FRUITNINE_TRACE_SAVES";
 
     private readonly SortedDictionary<string, int> values;
     private readonly ILog log;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using FruitNine.Desktop;
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
@@ -80,6 +81,54 @@ public class KillTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The moments between logging a save and putting it in place last microseconds, so kills rarely
+    /// land there; these are the files each of them leaves (new copy whole or cut short; the old
+    /// backup removed; the backup linked to the save; a first save never moved in place), and the
+    /// start-up on each: the last save in place is loaded without a word, and the next save works.
+    /// </summary>
+    [Theory]
+    [InlineData("new copy cut short", true, true, "{\"Credit\": 52")]
+    [InlineData("new copy whole", true, true, "{\"Credit\": 5200}")]
+    [InlineData("old backup removed", true, false, "{\"Credit\": 5200}")]
+    [InlineData("backup linked to the save", true, true, null)]
+    [InlineData("first save not moved in place", false, false, "{\"Credit\": 1000}")]
+    public void EveryStateAKillCanLeaveLoads(string what, bool hasSave, bool hasBackup, string? temp)
+    {
+        using var dir = new TempFolder();
+        if (hasSave)
+        {
+            File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4200, \"Bonus\": 12000}");
+        }
+
+        if (hasBackup && temp == null && !OperatingSystem.IsWindows())
+        {
+            Assert.Equal(0, link(dir.File(FileStore.FileName), dir.File(FileStore.BackupName)));
+        }
+        else if (hasBackup)
+        {
+            File.WriteAllText(dir.File(FileStore.BackupName), temp == null ? File.ReadAllText(dir.File(FileStore.FileName)) : "{\"Credit\": 3100}");
+        }
+
+        if (temp != null)
+        {
+            File.WriteAllText(dir.File("save.json.tmp"), temp);
+        }
+
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        var game = Harness.TestScene.NewGame();
+        FruitNine.Game.Platform.Sys.Store = store;
+        game.Frames(3);
+
+        Assert.True(log.Lines.Count == 0, $"{what}: {string.Join(" | ", log.Lines)}");
+        Assert.Equal(hasSave ? 42000 : 10000, GMain.Credits);
+        store.Set("Credit", 4300);
+        Assert.Equal(4300, FileStore.TryRead(store.FilePath)?["Credit"]);
+        Assert.NotNull(FileStore.TryRead(store.BackupPath));
+        Assert.False(File.Exists(dir.File("save.json.tmp")), $"{what}: the temporary file is left behind");
+    }
+
+    /// <summary>
     /// The save as a kill can leave it. Each write logs its credit once the new copy is on disk, then
     /// moves the current file to the backup and the new copy in its place. So with w1 the last logged
     /// credit, w2 the one before and w3 the one before that, the (save, backup) pair is (w1, w2) after
@@ -103,6 +152,10 @@ public class KillTests(ITestOutputHelper output)
         return main != W(1);
     }
 
+    /// <summary>A second name for a file (the C library's hard link).</summary>
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link(string existing, string created);
+
     private static int? CreditOnDisk(TempFolder dir)
     {
         var store = FileStore.Open(dir.Path, new ListLog());
@@ -114,6 +167,14 @@ public class KillTests(ITestOutputHelper output)
     {
         var lines = new List<string>();
         var saves = 0;
+        var killed = false;
+
+        void Kill(Process p)
+        {
+            p.Kill();
+            killed = true;
+        }
+
         using var enough = new ManualResetEventSlim();
         using var game = GameProcess.Start(Trace,
             ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--seed", run.ToString(CultureInfo.InvariantCulture), "--frames", "100000", .. Presses]);
@@ -129,6 +190,13 @@ public class KillTests(ITestOutputHelper output)
                 lines.Add(e.Data);
                 if (e.Data.StartsWith(SavedPrefix, StringComparison.Ordinal) && ++saves == afterSave)
                 {
+                    // Without a delay the kill goes out from here, the soonest after the line: most
+                    // likely to fall while the new copy is being put in place.
+                    if (delay == TimeSpan.Zero)
+                    {
+                        Kill(game);
+                    }
+
                     enough.Set();
                 }
             }
@@ -143,8 +211,12 @@ public class KillTests(ITestOutputHelper output)
             Thread.Sleep(delay);
         }
 
-        Assert.False(game.HasExited, $"run {run}: the game ended by itself with exit code {(game.HasExited ? game.ExitCode : 0)}");
-        game.Kill();
+        if (!killed)
+        {
+            Assert.False(game.HasExited, $"run {run}: the game ended by itself with exit code {(game.HasExited ? game.ExitCode : 0)}");
+            Kill(game);
+        }
+
         game.WaitForExit();
         lock (lines)
         {
