@@ -36,13 +36,21 @@ public static class PlayCommand
         using (lockFile)
         {
             FileStore store;
+            try
+            {
+                store = FileStore.Open(saveDir, log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+            }
+
             SceneData scene;
             string assetsDir;
             AudioPlayer audio;
             try
             {
-                store = FileStore.Open(saveDir, log);
-                assetsDir = AssetFolder.Locate();
+                assetsDir = options.AssetsDir ?? AssetFolder.Locate();
                 scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 TextureCache.CheckAll(assetsDir, scene.Catalog.Images);

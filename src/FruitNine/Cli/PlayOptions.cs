@@ -32,6 +32,9 @@ public sealed class PlayOptions
 
     public string? SaveDir { get; private set; }
 
+    /// <summary>The assets folder given by --assets, or null to find the game's own.</summary>
+    public string? AssetsDir { get; private set; }
+
     public int? Seed { get; private set; }
 
     public string? Screenshot { get; private set; }
@@ -120,6 +123,15 @@ public sealed class PlayOptions
 
                     o.SaveDir = Path.GetFullPath(dir);
                     break;
+                case "--assets":
+                    var assets = Value();
+                    if (assets.Length == 0)
+                    {
+                        throw new UsageException("--assets needs a folder");
+                    }
+
+                    o.AssetsDir = Path.GetFullPath(assets);
+                    break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), int.MinValue);
                     break;
@@ -170,6 +182,7 @@ public sealed class PlayOptions
         yield return "  --fullscreen          start in borderless fullscreen";
         yield return $"  --window WxH          window size in pixels (default {DefaultWidth}x{DefaultHeight}); the picture keeps this shape";
         yield return $"  --save-dir DIR        where the save lives (default {SaveFolder.Default()})";
+        yield return "  --assets DIR          play with the images, sounds and scene in DIR (default: the game's own)";
         yield return "  --seed N              seeded random source, for testing";
         yield return $"  --screenshot FILE     save a PNG of the window after --frames game frames (default {DefaultScreenshotFrames}) and quit";
         yield return "  --frames N            run exactly N game frames, one per drawn frame, then quit";

@@ -7,7 +7,8 @@ namespace FruitNine.Desktop;
 /// The settings store: one JSON object of integers in the save folder, written whole on every save.
 /// A save goes to a temporary file that is flushed to disk and renamed over the old file, whose
 /// previous contents are kept as the backup. A damaged file is set aside under a new name and play
-/// goes on from the backup, or from an empty store.
+/// goes on from the backup, or from an empty store. A folder where no save can be written is refused
+/// at opening, before any play that could not be kept.
 /// </summary>
 public sealed class FileStore : IStore
 {
@@ -15,8 +16,12 @@ public sealed class FileStore : IStore
     public const string BackupName = "save.json.bak";
     private const string TempName = "save.json.tmp";
 
+    /// <summary>Set to 1 to log one line with the credit for every save written (for the fault tests).</summary>
+    public const string TraceVariable = "FRUITNINE_TRACE_SAVES";
+
     private readonly SortedDictionary<string, int> values;
     private readonly ILog log;
+    private readonly bool trace = Environment.GetEnvironmentVariable(TraceVariable) == "1";
     private bool failing;
 
     private FileStore(string folder, SortedDictionary<string, int> values, ILog log)
@@ -34,12 +39,17 @@ public sealed class FileStore : IStore
 
     public IReadOnlyDictionary<string, int> Values => values;
 
-    /// <summary>Reads the store from a folder, falling back to the backup or to an empty store.</summary>
+    /// <summary>
+    /// Reads the store from a folder, falling back to the backup or to an empty store, and says in one
+    /// log line what was wrong. Throws when the folder cannot hold a save at all, since play would then
+    /// never be saved.
+    /// </summary>
     public static FileStore Open(string folder, ILog log)
     {
         Directory.CreateDirectory(folder);
         var main = Path.Combine(folder, FileName);
         var backup = Path.Combine(folder, BackupName);
+        CheckWritable(folder);
 
         if (File.Exists(main))
         {
@@ -48,14 +58,12 @@ public sealed class FileStore : IStore
                 return new FileStore(folder, good, log);
             }
 
-            log.Line($"save: {main} is damaged, kept as {SetAside(main)}");
-            return FromBackup(folder, backup, log);
+            return FromBackup(folder, backup, $"{main} is damaged, kept as {SetAside(main)}", log);
         }
 
         if (File.Exists(backup))
         {
-            log.Line($"save: {main} is missing");
-            return FromBackup(folder, backup, log);
+            return FromBackup(folder, backup, $"{main} is missing", log);
         }
 
         return new FileStore(folder, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
@@ -101,22 +109,45 @@ public sealed class FileStore : IStore
         }
     }
 
-    private static FileStore FromBackup(string folder, string backup, ILog log)
+    private static FileStore FromBackup(string folder, string backup, string problem, ILog log)
     {
         if (!File.Exists(backup))
         {
-            log.Line("save: no backup, starting from a fresh save");
+            log.Line($"save: {problem}, and there is no backup: starting from a fresh save");
             return new FileStore(folder, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
         }
 
         if (TryRead(backup) is { } good)
         {
-            log.Line($"save: using the backup {backup}");
+            log.Line($"save: {problem}; using the backup {backup}");
             return new FileStore(folder, good, log);
         }
 
-        log.Line($"save: the backup {backup} is damaged too, kept as {SetAside(backup)}; starting from a fresh save");
+        log.Line($"save: {problem}, and the backup {backup} is damaged too, kept as {SetAside(backup)}: starting from a fresh save");
         return new FileStore(folder, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
+    }
+
+    /// <summary>
+    /// Fails unless a save can be written here: none of the store's file names is taken by a folder,
+    /// and a file can be created in the folder.
+    /// </summary>
+    private static void CheckWritable(string folder)
+    {
+        foreach (var name in new[] { FileName, BackupName, TempName })
+        {
+            var path = Path.Combine(folder, name);
+            if (Directory.Exists(path))
+            {
+                throw new IOException($"{path} is a folder, not a save file");
+            }
+        }
+
+        var temp = Path.Combine(folder, TempName);
+        using (new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+        }
+
+        File.Delete(temp);
     }
 
     /// <summary>Renames a damaged file to the first free "name.damaged-N" and returns the new path.</summary>
@@ -161,6 +192,13 @@ public sealed class FileStore : IStore
                 }
 
                 stream.Flush(true);
+            }
+
+            // Logged once the new copy is on disk and before it replaces the old one, so that after a
+            // crash the file holds the credit of the last line or of the one before it.
+            if (trace)
+            {
+                log.Line(values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none");
             }
 
             if (File.Exists(FilePath))

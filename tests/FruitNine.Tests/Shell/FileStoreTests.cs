@@ -90,7 +90,9 @@ public class FileStoreTests
         Assert.Empty(store.Values);
         Assert.Equal("{\"Credit\":", File.ReadAllText(dir.File(FileStore.FileName + ".damaged-1")));
         Assert.Equal("junk", File.ReadAllText(dir.File(FileStore.BackupName + ".damaged-1")));
-        Assert.Equal(2, log.Lines.Count(l => l.Contains("damaged")));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(dir.File(FileStore.FileName + ".damaged-1"), line);
+        Assert.Contains(dir.File(FileStore.BackupName + ".damaged-1"), line);
     }
 
     [Fact]

@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using FruitNine.Desktop;
+using FruitNine.Game;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Shell;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace FruitNine.Tests.Faults;
+
+/// <summary>
+/// The real game, killed outright (no chance to save or clean up) at random moments of play, again and
+/// again on one save folder. The save must never be torn: after every kill it loads, and it holds the
+/// credit of the last save the game had logged, or of the one before it when the kill fell between
+/// writing the new copy and putting it in place.
+/// </summary>
+public class KillTests(ITestOutputHelper output)
+{
+    private const int Kills = 18;
+    private const int Seed = 20261223;
+    private const string SavedPrefix = "saved Credit=";
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(8);
+    private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
+
+    /// <summary>Go as soon as it comes forward, max bet once the welcome has closed, then start (which also stops the reels and takes a win) every 15 frames.</summary>
+    private static readonly string[] Presses =
+    [
+        "--press", "ButtonWelcomeGo@310", "--press", "ButtonWelcomeGo@330",
+        "--press", "ButtonBetMax@480", "--press", "ButtonBetMax@500",
+        .. Enumerable.Range(0, 200).SelectMany(n => new[] { "--press", $"ButtonStart@{520 + (15 * n)}" }),
+    ];
+
+    [DisplayFact]
+    public void AKilledGameNeverLeavesATornSave()
+    {
+        using var dir = new TempFolder();
+        var random = new Random(Seed);
+        var written = new List<int>();
+        var beforeMove = 0;
+        var started = Stopwatch.StartNew();
+
+        for (var run = 1; run <= Kills; run++)
+        {
+            // Half the kills fall at any moment from start-up to play, half just after a save was logged.
+            var afterSave = run % 2 == 0 ? random.Next(1, 31) : 0;
+            var delay = afterSave == 0 ? TimeSpan.FromMilliseconds(random.Next(300, 3600)) : TimeSpan.FromMilliseconds(random.Next(0, 3));
+            var before = CreditOnDisk(dir);
+            var lines = RunAndKill(dir, run, afterSave, delay);
+            var saved = lines.Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal))
+                .Select(l => int.Parse(l[SavedPrefix.Length..], CultureInfo.InvariantCulture)).ToList();
+            output.WriteLine($"run {run}: killed {(afterSave > 0 ? $"{delay.TotalMilliseconds} ms after save {afterSave}" : $"at {delay.TotalMilliseconds} ms")}, {saved.Count} saves, last {(saved.Count > 0 ? saved[^1] : "-")}");
+
+            // The start found a sound save: nothing set aside or missing, and the credit it stored first is the one it loaded.
+            Assert.DoesNotContain(lines, l => l.StartsWith("save:", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
+            if (saved.Count > 0)
+            {
+                Assert.Equal(Math.Clamp(before ?? 0, 1000, GMain.MaxStoredAmount), saved[0]);
+            }
+
+            written.AddRange(saved);
+            if (CheckWhole(dir, written, run))
+            {
+                beforeMove++;
+            }
+        }
+
+        output.WriteLine($"{Kills} kills ({beforeMove} with a new copy logged but not yet in place), {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
+        Assert.True(written.Count >= Kills * 5, $"only {written.Count} saves in {Kills} runs: the game hardly played");
+        Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
+
+        // A last start after all that: it loads the save without a word and closes normally.
+        var last = CreditOnDisk(dir);
+        var clean = GameProcess.Run(Patience, Trace, ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--frames", "2"]);
+        Assert.True(clean.ExitCode == 0, $"exit code {clean.ExitCode}: {clean.Error}");
+        Assert.DoesNotContain(Report.Lines(clean.Error), l => l.StartsWith("save:", StringComparison.Ordinal));
+        Assert.Contains($"{SavedPrefix}{Math.Clamp(last ?? 0, 1000, GMain.MaxStoredAmount)}", Report.Lines(clean.Error));
+    }
+
+    /// <summary>
+    /// The moments between logging a save and putting it in place last microseconds, so kills rarely
+    /// land there; these are the files each of them leaves (new copy whole or cut short; the old
+    /// backup removed; the backup linked to the save; a first save never moved in place), and the
+    /// start-up on each: the last save in place is loaded without a word, and the next save works.
+    /// </summary>
+    [Theory]
+    [InlineData("new copy cut short", true, true, "{\"Credit\": 52")]
+    [InlineData("new copy whole", true, true, "{\"Credit\": 5200}")]
+    [InlineData("old backup removed", true, false, "{\"Credit\": 5200}")]
+    [InlineData("backup linked to the save", true, true, null)]
+    [InlineData("first save not moved in place", false, false, "{\"Credit\": 1000}")]
+    public void EveryStateAKillCanLeaveLoads(string what, bool hasSave, bool hasBackup, string? temp)
+    {
+        using var dir = new TempFolder();
+        if (hasSave)
+        {
+            File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4200, \"Bonus\": 12000}");
+        }
+
+        if (hasBackup && temp == null && !OperatingSystem.IsWindows())
+        {
+            Assert.Equal(0, link(dir.File(FileStore.FileName), dir.File(FileStore.BackupName)));
+        }
+        else if (hasBackup)
+        {
+            File.WriteAllText(dir.File(FileStore.BackupName), temp == null ? File.ReadAllText(dir.File(FileStore.FileName)) : "{\"Credit\": 3100}");
+        }
+
+        if (temp != null)
+        {
+            File.WriteAllText(dir.File("save.json.tmp"), temp);
+        }
+
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        var game = Harness.TestScene.NewGame();
+        FruitNine.Game.Platform.Sys.Store = store;
+        game.Frames(3);
+
+        Assert.True(log.Lines.Count == 0, $"{what}: {string.Join(" | ", log.Lines)}");
+        Assert.Equal(hasSave ? 42000 : 10000, GMain.Credits);
+        store.Set("Credit", 4300);
+        Assert.Equal(4300, FileStore.TryRead(store.FilePath)?["Credit"]);
+        Assert.NotNull(FileStore.TryRead(store.BackupPath));
+        Assert.False(File.Exists(dir.File("save.json.tmp")), $"{what}: the temporary file is left behind");
+    }
+
+    /// <summary>
+    /// The save as a kill can leave it. Each write logs its credit once the new copy is on disk, then
+    /// moves the current file to the backup and the new copy in its place. So with w1 the last logged
+    /// credit, w2 the one before and w3 the one before that, the (save, backup) pair is (w1, w2) after
+    /// the move, or, killed before the move, (w2, w3), (w2, w2) or (w2, none). True when the save is
+    /// plainly the one before the last logged (the kill fell before the move).
+    /// </summary>
+    private static bool CheckWhole(TempFolder dir, List<int> written, int run)
+    {
+        int? W(int back) => written.Count >= back ? written[^back] : null;
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        Assert.True(log.Lines.Count == 0, $"run {run}: the save did not load cleanly: {string.Join(" | ", log.Lines)}");
+        var main = store.Has("Credit") ? store.Get("Credit") : (int?)null;
+        var backup = File.Exists(store.BackupPath) ? FileStore.TryRead(store.BackupPath) : null;
+        Assert.True(!File.Exists(store.BackupPath) || backup != null, $"run {run}: the backup is damaged");
+        int? backupCredit = backup != null && backup.TryGetValue("Credit", out var b) ? b : null;
+
+        (int?, int?)[] allowed = [(W(1), W(2)), (W(2), W(3)), (W(2), W(2)), (W(2), null)];
+        Assert.True(allowed.Contains((main, backupCredit)),
+            $"run {run}: save {main?.ToString() ?? "none"}, backup {backupCredit?.ToString() ?? "none"}; last saves logged {string.Join(", ", written.TakeLast(3))}");
+        return main != W(1);
+    }
+
+    /// <summary>A second name for a file (the C library's hard link).</summary>
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link(string existing, string created);
+
+    private static int? CreditOnDisk(TempFolder dir)
+    {
+        var store = FileStore.Open(dir.Path, new ListLog());
+        return store.Has("Credit") ? store.Get("Credit") : null;
+    }
+
+    /// <summary>Starts the game, kills it after a delay or after its n-th logged save, and returns what it wrote to standard error.</summary>
+    private static List<string> RunAndKill(TempFolder dir, int run, int afterSave, TimeSpan delay)
+    {
+        var lines = new List<string>();
+        var saves = 0;
+        var killed = false;
+
+        void Kill(Process p)
+        {
+            p.Kill();
+            killed = true;
+        }
+
+        using var enough = new ManualResetEventSlim();
+        using var game = GameProcess.Start(Trace,
+            ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--seed", run.ToString(CultureInfo.InvariantCulture), "--frames", "100000", .. Presses]);
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+
+            lock (lines)
+            {
+                lines.Add(e.Data);
+                if (e.Data.StartsWith(SavedPrefix, StringComparison.Ordinal) && ++saves == afterSave)
+                {
+                    // Without a delay the kill goes out from here, the soonest after the line: most
+                    // likely to fall while the new copy is being put in place.
+                    if (delay == TimeSpan.Zero)
+                    {
+                        Kill(game);
+                    }
+
+                    enough.Set();
+                }
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+
+        // A run that stops saving (its credit too low to bet) is killed where it stands.
+        if (afterSave == 0 || enough.Wait(SaveWait))
+        {
+            Thread.Sleep(delay);
+        }
+
+        if (!killed)
+        {
+            Assert.False(game.HasExited, $"run {run}: the game ended by itself with exit code {(game.HasExited ? game.ExitCode : 0)}");
+            Kill(game);
+        }
+
+        game.WaitForExit();
+        lock (lines)
+        {
+            return [.. lines];
+        }
+    }
+}
