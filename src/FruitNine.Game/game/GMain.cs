@@ -211,10 +211,21 @@ public sealed class GMain : View
         {
             RollGetAllNum = Sys.Store.Get("RollGetAllNum");
         }
+        else
+        {
+            // A save that lost a marked count gets a fresh one, as a first run would.
+            RollGetAllNum = RandomRange(10, 20);
+            Sys.Store.Set("RollGetAllNum", RollGetAllNum);
+        }
 
         if (Sys.Store.Has("RollGetAllNum1"))
         {
             RollGetAllNum1 = Sys.Store.Get("RollGetAllNum1");
+        }
+        else
+        {
+            RollGetAllNum1 = RandomRange(50, 70);
+            Sys.Store.Set("RollGetAllNum1", RollGetAllNum1);
         }
 
         Bet = BetLine = TotalBet = 0;

@@ -133,7 +133,7 @@ public static class SceneLoader
                 var imageName = img.ValueKind == JsonValueKind.String ? img.GetString()! : "";
                 if (!catalog.Images.Contains(imageName))
                 {
-                    throw new SceneException(file, name, "images", $"unknown image '{imageName}'");
+                    throw new SceneException(file, name, "images", $"unknown image '{imageName}' (no assets/images/{imageName}.png)");
                 }
 
                 images.Add(imageName);

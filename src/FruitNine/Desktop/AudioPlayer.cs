@@ -33,6 +33,11 @@ public sealed class AudioPlayer : IDisposable
             foreach (var name in clipNames.Order(StringComparer.Ordinal))
             {
                 var path = AssetFolder.ClipPath(assetsDir, name);
+                if (!WaveFile.IsWhole(path))
+                {
+                    throw new AssetException($"{TextureCache.Relative(assetsDir, path)}: not a readable WAV sound");
+                }
+
                 var wave = Raylib.LoadWave(path);
                 if (!Raylib.IsWaveValid(wave))
                 {

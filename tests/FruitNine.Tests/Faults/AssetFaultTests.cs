@@ -71,8 +71,8 @@ public class AssetFaultTests
         Assert.Contains("assets/sounds/snd_exit.wav: not a readable WAV sound", line);
     }
 
-    /// <summary>A sound whose header is whole but whose samples are cut short still loads, and the game plays on.</summary>
-    [Theory(Skip = "a WAV cut short after its header passes the sound check (the loader reads what samples there are); the check needs to compare the data size the header declares with the file")]
+    /// <summary>A sound whose header is whole but whose samples are cut short is caught too.</summary>
+    [DisplayTheory]
     [InlineData(44)]
     [InlineData(1000)]
     public void ASoundCutShortStopsTheGameInOneLine(int keptBytes) => ABrokenSoundStopsTheGameInOneLine(keptBytes);

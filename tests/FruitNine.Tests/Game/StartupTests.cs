@@ -109,6 +109,22 @@ public class StartupTests
         Assert.Equal(55, GMain.RollGetAllNum1);
     }
 
+    [Fact]
+    public void ALostMarkedCountIsDrawnAgainAndStored()
+    {
+        var store = new MemoryStore();
+        store.Values["RollCount"] = 42;
+        store.Values["RollGetAllNum1"] = 55;
+        var random = new ScriptedRandom([14]);
+        var game = TestScene.NewGame(random, store);
+        game.Frame();
+
+        Assert.Equal(14, GMain.RollGetAllNum);
+        Assert.Equal(14, store.Values["RollGetAllNum"]);
+        Assert.Equal(55, GMain.RollGetAllNum1);
+        Assert.Equal((10, 20), (random.Draws[0].Min, random.Draws[0].Max));
+    }
+
     [Theory]
     [InlineData("ChineseSimplified", 1)]
     [InlineData("ChineseTraditional", 1)]
