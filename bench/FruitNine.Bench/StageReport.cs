@@ -6,14 +6,15 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Running;
+using Perfolizer.Horology;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace FruitNine.Bench;
 
 /// <summary>
 /// Runs <see cref="StageBenchmarks"/> in a short job inside this process and prints one JSON line of
-/// frames per second, bytes allocated per frame and object counts, game and bare, per phase. The
-/// benchmark's own log goes to standard error.
+/// frames per second (from the median time of a frame), bytes allocated per frame and object
+/// counts, game and bare, per phase. The benchmark's own log goes to standard error.
 /// </summary>
 public static class StageReport
 {
@@ -28,7 +29,12 @@ public static class StageReport
         }
 
         var config = ManualConfig.CreateEmpty()
-            .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddJob(Job.Default
+                .WithToolchain(InProcessEmitToolchain.Instance)
+                .WithLaunchCount(1)
+                .WithWarmupCount(5)
+                .WithIterationCount(10)
+                .WithIterationTime(TimeInterval.FromMilliseconds(250)))
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddColumnProvider(DefaultColumnProviders.Instance)
             .AddLogger(new ErrorLogger())
@@ -46,7 +52,7 @@ public static class StageReport
                 return 1;
             }
 
-            figures[Key(phase, kind, "Fps")] = Math.Round(1e9 / stats.Mean, 0);
+            figures[Key(phase, kind, "Fps")] = Math.Round(1e9 / stats.Median, 0);
             figures[Key(phase, kind, "BytesPerFrame")] = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
         }
 
