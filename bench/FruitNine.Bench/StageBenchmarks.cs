@@ -68,10 +68,16 @@ public class StageBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The game must still be doing what it was measured doing.
         var expected = Phase == StagePhase.AutoPlay ? 1 : 0;
         if (bare == null && GMain.NowIsAuto != expected)
         {
             throw new InvalidOperationException($"auto play is {(GMain.NowIsAuto == 1 ? "on" : "off")} at the end of the {Phase} run");
+        }
+
+        if (bare == null && Phase == StagePhase.Betting && GMain.GameStep != 10)
+        {
+            throw new InvalidOperationException($"the machine left betting during the run (step {GMain.GameStep})");
         }
     }
 }

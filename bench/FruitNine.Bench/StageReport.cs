@@ -1,81 +1,84 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Diagnosers;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Loggers;
-using BenchmarkDotNet.Running;
-using Perfolizer.Horology;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace FruitNine.Bench;
 
 /// <summary>
-/// Runs <see cref="StageBenchmarks"/> in a short job inside this process and prints one JSON line of
-/// frames per second (from the median time of a frame), bytes allocated per frame and object
-/// counts, game and bare, per phase. The benchmark's own log goes to standard error.
+/// Runs the cases of <see cref="StageBenchmarks"/> for bench/run.sh and prints one JSON line of frames
+/// per second, bytes allocated per frame and object counts, game and bare, per phase. Within a phase
+/// the game and its bare stage take turns, sample after sample, and each keeps its fastest sample:
+/// on a shared machine whatever else runs slows some samples, for seconds at a time, and taking
+/// turns gives both stages the same chances. (The game's state is class-wide, so the two phases run
+/// one after the other.) BenchmarkDotNet runs the same cases with `--filter '*StageBenchmarks*'`.
 /// </summary>
 public static class StageReport
 {
+    /// <summary>Invocations of a thousand frames in a sample: a few hundredths of a second.</summary>
+    private const int InvocationsPerSample = 16;
+
+    /// <summary>Time both stages run, taking turns, before the samples count: the just-in-time compiler's tiers settle.</summary>
+    private const double WarmupSeconds = 2;
+
+    private const int Samples = 24;
+
     public static int Run()
     {
         var figures = new Dictionary<string, object>();
         foreach (var phase in Enum.GetValues<StagePhase>())
         {
-            var game = StageDriver.Reach(phase);
-            figures[Key(phase, StageKind.Game, "Objects")] = StageDriver.CountObjects(game.Stage);
-            figures[Key(phase, StageKind.Bare, "Objects")] = StageDriver.CountObjects(StageDriver.Bare(game.Stage));
-        }
-
-        var config = ManualConfig.CreateEmpty()
-            .AddJob(Job.Default
-                .WithToolchain(InProcessEmitToolchain.Instance)
-                .WithLaunchCount(1)
-                .WithWarmupCount(5)
-                .WithIterationCount(10)
-                .WithIterationTime(TimeInterval.FromMilliseconds(250)))
-            .AddDiagnoser(MemoryDiagnoser.Default)
-            .AddColumnProvider(DefaultColumnProviders.Instance)
-            .AddLogger(new ErrorLogger())
-            .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "fruitnine-bench-artifacts"))
-            .WithOptions(ConfigOptions.DisableLogFile);
-        var summary = BenchmarkRunner.Run<StageBenchmarks>(config);
-        foreach (var report in summary.Reports)
-        {
-            var parameters = report.BenchmarkCase.Parameters;
-            var phase = (StagePhase)parameters["Phase"];
-            var kind = (StageKind)parameters["Kind"];
-            if (report.ResultStatistics is not { } stats)
+            // The bare stage first: it copies a game of its own, and the game proper must be the last one set up.
+            var cases = new[] { StageKind.Bare, StageKind.Game }.Select(kind => new StageBenchmarks { Phase = phase, Kind = kind }).ToList();
+            foreach (var c in cases)
             {
-                Console.Error.WriteLine($"stage: no result for {phase} {kind}");
-                return 1;
+                c.Setup();
+                figures[Key(phase, c.Kind, "Objects")] = c.Objects;
             }
 
-            figures[Key(phase, kind, "Fps")] = Math.Round(1e9 / stats.Median, 0);
-            figures[Key(phase, kind, "BytesPerFrame")] = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
+            var warmup = Stopwatch.StartNew();
+            while (warmup.Elapsed.TotalSeconds < WarmupSeconds)
+            {
+                cases.ForEach(c => Sample(c));
+            }
+
+            var best = cases.ToDictionary(c => c.Kind, _ => double.MaxValue);
+            var bytes = cases.ToDictionary(c => c.Kind, _ => 0L);
+            for (var n = 0; n < Samples; n++)
+            {
+                foreach (var c in cases)
+                {
+                    var (seconds, allocated) = Sample(c);
+                    best[c.Kind] = Math.Min(best[c.Kind], seconds);
+                    bytes[c.Kind] += allocated;
+                }
+            }
+
+            foreach (var c in cases)
+            {
+                c.Cleanup();
+                const double frames = (double)InvocationsPerSample * StageBenchmarks.FramesPerInvoke;
+                figures[Key(phase, c.Kind, "Fps")] = Math.Round(frames / best[c.Kind], 0);
+                figures[Key(phase, c.Kind, "BytesPerFrame")] = Math.Round(bytes[c.Kind] / (frames * Samples), 0);
+            }
         }
 
         Console.WriteLine(JsonSerializer.Serialize(figures));
         return 0;
     }
 
+    /// <summary>The time and the bytes allocated of one sample.</summary>
+    private static (double Seconds, long Bytes) Sample(StageBenchmarks c)
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < InvocationsPerSample; i++)
+        {
+            c.Frames();
+        }
+
+        return (clock.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
     private static string Key(StagePhase phase, StageKind kind, string what) =>
         string.Create(CultureInfo.InvariantCulture, $"{char.ToLowerInvariant(phase.ToString()[0])}{phase.ToString()[1..]}{kind}{what}");
-
-    /// <summary>BenchmarkDotNet's log, to standard error, so that standard output holds only the figures.</summary>
-    private sealed class ErrorLogger : ILogger
-    {
-        public string Id => nameof(ErrorLogger);
-
-        public int Priority => 0;
-
-        public void Write(LogKind logKind, string text) => Console.Error.Write(text);
-
-        public void WriteLine() => Console.Error.WriteLine();
-
-        public void WriteLine(LogKind logKind, string text) => Console.Error.WriteLine(text);
-
-        public void Flush() => Console.Error.Flush();
-    }
 }
