@@ -1,4 +1,12 @@
 using BenchmarkDotNet.Running;
+using FruitNine.Bench;
 
 // Runs the game's benchmarks; pass BenchmarkDotNet options, for example --filter '*'.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "stage-json" runs the stage benchmarks in a short job and prints their figures as one JSON line (bench/run.sh uses it).
+if (args is ["stage-json"])
+{
+    return StageReport.Run();
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(StageReport).Assembly).Run(args);
+return 0;

@@ -1,44 +1,83 @@
 using BenchmarkDotNet.Attributes;
-using FruitNine.Assets;
 using FruitNine.Game;
+using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
-using FruitNine.Game.Scene;
 
 namespace FruitNine.Bench;
 
-/// <summary>Headless frames of the whole stage: at betting, and with auto play spinning.</summary>
+/// <summary>
+/// Headless frames of the whole stage, as the window runs them: a step of every view and the draw
+/// list. The real game is measured at betting and in auto play, each against a bare stage of the
+/// same objects copied from it at that moment, with no views: the engine's own share.
+/// Each operation is one frame.
+/// </summary>
 [MemoryDiagnoser]
 public class StageBenchmarks
 {
-    private SceneData scene = null!;
+    public const int FramesPerInvoke = 1000;
+
     private HeadlessGame game = null!;
+    private Stage? bare;
+
+    [Params(StagePhase.Betting, StagePhase.AutoPlay)]
+    public StagePhase Phase { get; set; }
+
+    [Params(StageKind.Game, StageKind.Bare)]
+    public StageKind Kind { get; set; }
+
+    /// <summary>Objects on the measured stage when the measurement starts.</summary>
+    public int Objects { get; private set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        scene = SceneLoader.Load(AssetFolder.Read(AssetFolder.Locate()));
-        game = new HeadlessGame(scene, new SeededRandom(1));
-        game.Frames(10);
+        game = StageDriver.Reach(Phase);
+        bare = Kind == StageKind.Bare ? StageDriver.Bare(game.Stage) : null;
+        Objects = StageDriver.CountObjects(bare ?? game.Stage);
     }
 
-    /// <summary>One thousand frames of the idle machine waiting for a bet.</summary>
-    [Benchmark]
-    public void ThousandFramesBetting()
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public int Frames()
     {
-        GMain.GameStep = 10;
-        game.Frames(1000);
+        var drawn = 0;
+        if (bare != null)
+        {
+            for (var n = 0; n < FramesPerInvoke; n++)
+            {
+                bare.Step(game.FrameTime);
+                drawn += bare.DrawList().Count;
+            }
+
+            return drawn;
+        }
+
+        if (Phase == StagePhase.AutoPlay && GMain.Credits < StageDriver.AutoPlayCredits / 2)
+        {
+            GMain.Credits = StageDriver.AutoPlayCredits;
+        }
+
+        for (var n = 0; n < FramesPerInvoke; n++)
+        {
+            game.Frame();
+            drawn += game.Stage.DrawList().Count;
+        }
+
+        return drawn;
     }
 
-    /// <summary>One thousand frames of auto play with the maximum bet.</summary>
-    [Benchmark]
-    public void ThousandFramesAutoPlay()
+    [GlobalCleanup]
+    public void Cleanup()
     {
-        GMain.Credits = 1_000_000;
-        GMain.Bet = 9;
-        GMain.BetLine = 8;
-        GMain.TotalBet = 720;
-        GMain.ButtonStartCanP = 0;
-        GMain.NowIsAuto = 1;
-        game.Frames(1000);
+        // The game must still be doing what it was measured doing.
+        var expected = Phase == StagePhase.AutoPlay ? 1 : 0;
+        if (bare == null && GMain.NowIsAuto != expected)
+        {
+            throw new InvalidOperationException($"auto play is {(GMain.NowIsAuto == 1 ? "on" : "off")} at the end of the {Phase} run");
+        }
+
+        if (bare == null && Phase == StagePhase.Betting && GMain.GameStep != 10)
+        {
+            throw new InvalidOperationException($"the machine left betting during the run (step {GMain.GameStep})");
+        }
     }
 }

@@ -20,6 +20,12 @@ public sealed class Stage
     private long nextOrder;
     private bool anyDestroyed;
 
+    /// <summary>Every object, parents before children, kept until objects are added or removed.</summary>
+    private List<SceneObject>? objects;
+
+    /// <summary>The visible surfaces with their depths while <see cref="DrawList"/> sorts them.</summary>
+    private readonly List<(float Z, SceneObject Object)> drawScratch = [];
+
     public Stage(SceneData scene)
     {
         templates = scene.Templates;
@@ -43,9 +49,11 @@ public sealed class Stage
     public long Frame { get; private set; }
 
     /// <summary>Every object in the scene, parents before children.</summary>
-    public IEnumerable<SceneObject> Objects => roots.SelectMany(r => r.SelfAndDescendants());
+    public IEnumerable<SceneObject> Objects => AllObjects;
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    private List<SceneObject> AllObjects => objects ??= Flatten();
 
     /// <summary>Times <see cref="ReleaseUnusedResources"/> was called.</summary>
     public int ReleaseCount { get; private set; }
@@ -193,13 +201,25 @@ public sealed class Stage
     /// <summary>Visible surfaces in drawing order: far to near, and in creation order among equal depths.</summary>
     public List<SceneObject> DrawList()
     {
-        var list = Objects.Where(o => o.Surface is { Visible: true } && !o.Gone).ToList();
-        list.Sort((a, b) =>
+        // Depths are worked out once per object, not in every comparison.
+        var drawn = drawScratch;
+        drawn.Clear();
+        foreach (var o in AllObjects)
         {
-            var za = a.Position.Z;
-            var zb = b.Position.Z;
-            return za != zb ? zb.CompareTo(za) : a.Order.CompareTo(b.Order);
-        });
+            if (o.Surface is { Visible: true } && !o.Gone)
+            {
+                drawn.Add((o.Position.Z, o));
+            }
+        }
+
+        drawn.Sort(static (a, b) => a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Object.Order.CompareTo(b.Object.Order));
+        var list = new List<SceneObject>(drawn.Count);
+        foreach (var (_, o) in drawn)
+        {
+            list.Add(o);
+        }
+
+        drawn.Clear();
         return list;
     }
 
@@ -247,6 +267,8 @@ public sealed class Stage
             o.LocalScale = new Vector3(Ratio(data.Scale.X, ps.X), Ratio(data.Scale.Y, ps.Y), Ratio(data.Scale.Z, ps.Z));
         }
 
+        objects = null;
+
         o.Position = data.Position;
 
         if (data.View != null)
@@ -273,6 +295,26 @@ public sealed class Stage
 
     private static float Ratio(float value, float of) => of == 0 ? value : value / of;
 
+    private List<SceneObject> Flatten()
+    {
+        var list = new List<SceneObject>();
+        foreach (var root in roots)
+        {
+            AddTree(list, root);
+        }
+
+        return list;
+    }
+
+    private static void AddTree(List<SceneObject> list, SceneObject o)
+    {
+        list.Add(o);
+        foreach (var child in o.Children)
+        {
+            AddTree(list, child);
+        }
+    }
+
     private void RemoveDestroyed()
     {
         if (!anyDestroyed)
@@ -289,6 +331,7 @@ public sealed class Stage
 
         views.RemoveAll(v => v.Object.Gone);
         roots.RemoveAll(r => r.Gone);
+        objects = null;
         foreach (var o in Objects.ToList())
         {
             foreach (var child in o.Children.Where(c => c.Gone).ToList())
@@ -296,5 +339,7 @@ public sealed class Stage
                 o.RemoveChild(child);
             }
         }
+
+        objects = null;
     }
 }

@@ -1,11 +1,314 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using FruitNine.Desktop;
+using FruitNine.Game;
+using FruitNine.Game.Platform;
+
 namespace FruitNine.Cli;
 
-/// <summary>The bench verb: placeholder until the benchmarks are wired to the command line.</summary>
+/// <summary>
+/// The bench verb: the real game in its window, driven by a script of presses, measured. It opens
+/// the window as play does (with a save of its own in a scratch folder), waits for Go on the welcome
+/// screen, watches the idle machine at betting, then switches on auto play at the maximum bet and
+/// watches it spin. Vsync is off and the window draws at 60 frames a second, the game's own rate.
+/// One JSON line goes to standard output: the time from process start to the first presented
+/// frame, the peak working set, and the CPU time per presented frame at betting and while spinning.
+/// </summary>
 public static class BenchCommand
 {
+    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--audio]";
+
+    public const string Help = Usage + """
+
+
+        Runs the game in its window for a scripted set of frames and prints one JSON line:
+          firstFrameMs             process start to the end of the first presented frame
+          peakWorkingSetMb         the largest working set of the whole run
+          bettingCpuMsPerFrame     CPU time (all threads) per presented frame, idle at betting after Go
+          spinningCpuMsPerFrame    the same with auto play spinning at the maximum bet
+        and the frames, rates and spins of each measured stretch. The save lives in a scratch
+        folder that is removed afterwards; adverts that cover the game are closed as they come.
+
+          --seconds N   length of each measured stretch, 1 to 600 (default 10)
+          --seed S      seed of the random source (default 1)
+          --audio       play sound as in play (default: silent, for steadier figures)
+        """;
+
+    /// <summary>Drawings a second: the game's frame rate, so that the window draws one game frame each time.</summary>
+    public const int DrawRate = 60;
+
     public static int Run(string[] args)
     {
-        Console.WriteLine("bench: the benchmarks live in bench/FruitNine.Bench (dotnet run -c Release --project bench/FruitNine.Bench)");
-        return 0;
+        var seconds = 10;
+        var seed = 1;
+        var audio = false;
+        for (var n = 0; n < args.Length; n++)
+        {
+            switch (args[n])
+            {
+                case "--help" or "-h":
+                    Console.WriteLine(Help);
+                    return 0;
+                case "--audio":
+                    audio = true;
+                    break;
+                case "--seconds" or "--seed" when n + 1 < args.Length:
+                    var ok = int.TryParse(args[n + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value);
+                    if (args[n] == "--seconds" ? !ok || value < 1 || value > 600 : !ok)
+                    {
+                        return Fail($"{args[n]} needs a whole number{(args[n] == "--seconds" ? " from 1 to 600" : "")}, not '{args[n + 1]}' ({Usage})");
+                    }
+
+                    if (args[n] == "--seconds")
+                    {
+                        seconds = value;
+                    }
+                    else
+                    {
+                        seed = value;
+                    }
+
+                    n++;
+                    break;
+                case "--seconds" or "--seed":
+                    return Fail($"{args[n]} needs a value ({Usage})");
+                default:
+                    return Fail($"unknown option '{args[n]}' ({Usage})");
+            }
+        }
+
+        var saveDir = Path.Combine(Path.GetTempPath(), $"fruitnine-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            string[] play = ["--save-dir", saveDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "450x800", "--lang", "en"];
+            var options = PlayOptions.Parse(audio ? play : [.. play, "--no-audio"]);
+            var script = new Script(seconds);
+            var code = PlayCommand.Run(options, new MeasuredRun(DrawRate, script.Presented));
+            if (script.Problem != null)
+            {
+                return Fail(script.Problem, 1);
+            }
+
+            if (code != 0)
+            {
+                return code;
+            }
+
+            if (script.Result == null)
+            {
+                return Fail("the window closed before the measurements were done", 1);
+            }
+
+            Console.WriteLine(script.Result);
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(saveDir))
+                {
+                    Directory.Delete(saveDir, true);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"bench: cannot remove the scratch save folder {saveDir}: {e.Message}");
+            }
+        }
+    }
+
+    private static int Fail(string message, int code = 2)
+    {
+        Console.Error.WriteLine($"bench: {message}");
+        return code;
+    }
+
+    /// <summary>CPU time and frames over one measured stretch.</summary>
+    private sealed class Stretch(Process process, long presented, long gameFrame)
+    {
+        private readonly TimeSpan cpu = process.TotalProcessorTime;
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+
+        public double Seconds => clock.Elapsed.TotalSeconds;
+
+        public int Spins { get; set; }
+
+        /// <summary>The figures of the stretch, to the frame just presented.</summary>
+        public (double CpuMsPerFrame, long Frames, double Fps, long GameFrames) End(long presentedNow, long gameFrameNow)
+        {
+            var frames = presentedNow - presented;
+            var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds;
+            return (cpuMs / Math.Max(1, frames), frames, frames / clock.Elapsed.TotalSeconds, gameFrameNow - gameFrame);
+        }
+    }
+
+    /// <summary>The presses and measurements, one step after each presented frame.</summary>
+    private sealed class Script(int seconds)
+    {
+        /// <summary>The longest the script waits for the game to reach the next step.</summary>
+        private const double StepTimeout = 30;
+
+        /// <summary>Time left at betting after the welcome screen went, for the released resources and the adverts to settle.</summary>
+        private const double SettleSeconds = 1.5;
+
+        private readonly Process process = Process.GetCurrentProcess();
+        private readonly Stopwatch stepClock = Stopwatch.StartNew();
+        private readonly Dictionary<string, object> figures = [];
+        private Step step = Step.Welcome;
+        private long presented;
+        private double lastPress = double.NegativeInfinity;
+        private Stretch? stretch;
+        private int lastGameStep;
+
+        private enum Step
+        {
+            /// <summary>Waiting for Go to come forward, pressing it, and waiting for betting.</summary>
+            Welcome,
+            Settle,
+            Betting,
+            /// <summary>Maximum bet, then auto play, until its first spin starts.</summary>
+            StartAuto,
+            Spinning,
+        }
+
+        public string? Problem { get; private set; }
+
+        public string? Result { get; private set; }
+
+        public bool Presented(GameWindow window)
+        {
+            presented++;
+            if (presented == 1)
+            {
+                figures["firstFrameMs"] = Math.Round((DateTime.Now - process.StartTime).TotalMilliseconds, 1);
+            }
+
+            // A full-screen advert is closed at once, as a player in a hurry would.
+            if (window.AdvertShowing)
+            {
+                window.CloseAdvert();
+            }
+
+            var stage = Sys.Stage;
+            var spinStarted = GMain.GameStep == 110 && lastGameStep != 110;
+            lastGameStep = GMain.GameStep;
+            switch (step)
+            {
+                case Step.Welcome:
+                    if (SWelcome.SW == 3)
+                    {
+                        PressEverySecond(window, "ButtonWelcomeGo");
+                    }
+                    else if (SWelcome.SW == 0 && stage.Find("Welcome(Clone)") == null && GMain.GameStep == 10)
+                    {
+                        Next(Step.Settle);
+                    }
+
+                    break;
+                case Step.Settle:
+                    if (stepClock.Elapsed.TotalSeconds >= SettleSeconds && GMain.UnloadResourcesSW == 0)
+                    {
+                        stretch = new Stretch(process, presented, stage.Frame);
+                        Next(Step.Betting);
+                    }
+
+                    break;
+                case Step.Betting:
+                    if (GMain.GameStep != 10)
+                    {
+                        return Stop($"the machine left betting by itself (step {GMain.GameStep})");
+                    }
+
+                    if (stretch!.Seconds >= seconds)
+                    {
+                        Record("betting", stretch.End(presented, stage.Frame), null);
+                        Next(Step.StartAuto);
+                    }
+
+                    break;
+                case Step.StartAuto:
+                    if (GMain.TotalBet != 9 * 8 * GMain.D1or10or100)
+                    {
+                        PressEverySecond(window, "ButtonBetMax");
+                    }
+                    else if (GMain.NowIsAuto == 0)
+                    {
+                        PressEverySecond(window, "ButtonAuto");
+                    }
+                    else if (spinStarted)
+                    {
+                        stretch = new Stretch(process, presented, stage.Frame) { Spins = 1 };
+                        Next(Step.Spinning);
+                    }
+
+                    break;
+                case Step.Spinning:
+                    if (GMain.NowIsAuto == 0)
+                    {
+                        return Stop($"auto play stopped by itself (credits {GMain.Credits})");
+                    }
+
+                    if (spinStarted)
+                    {
+                        stretch!.Spins++;
+                    }
+
+                    if (stretch!.Seconds >= seconds)
+                    {
+                        Record("spinning", stretch.End(presented, stage.Frame), stretch.Spins);
+                        process.Refresh();
+                        figures["peakWorkingSetMb"] = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024), 1);
+                        Result = JsonSerializer.Serialize(figures);
+                        return false;
+                    }
+
+                    break;
+            }
+
+            if (stepClock.Elapsed.TotalSeconds > StepTimeout + (step is Step.Betting or Step.Spinning ? seconds : 0))
+            {
+                return Stop($"the game did not get past the {step.ToString().ToLowerInvariant()} step in {StepTimeout} s");
+            }
+
+            return true;
+        }
+
+        private void Next(Step next)
+        {
+            step = next;
+            stepClock.Restart();
+            lastPress = double.NegativeInfinity;
+        }
+
+        /// <summary>Presses a button, again after a second if the game has not moved on (a press may land in a button's cool-down).</summary>
+        private void PressEverySecond(GameWindow window, string button)
+        {
+            var now = stepClock.Elapsed.TotalSeconds;
+            if (now - lastPress >= 1)
+            {
+                window.Press(button);
+                lastPress = now;
+            }
+        }
+
+        private void Record(string name, (double CpuMsPerFrame, long Frames, double Fps, long GameFrames) s, int? spins)
+        {
+            figures[name + "CpuMsPerFrame"] = Math.Round(s.CpuMsPerFrame, 3);
+            figures[name + "Frames"] = s.Frames;
+            figures[name + "Fps"] = Math.Round(s.Fps, 1);
+            figures[name + "GameFrames"] = s.GameFrames;
+            if (spins is { } n)
+            {
+                figures[name + "Spins"] = n;
+            }
+        }
+
+        private bool Stop(string problem)
+        {
+            Problem = problem;
+            return false;
+        }
     }
 }

@@ -13,7 +13,7 @@ namespace FruitNine.Cli;
 /// <summary>The play verb: the game in a window, with its save in the user's data folder.</summary>
 public static class PlayCommand
 {
-    public static int Run(PlayOptions options)
+    public static int Run(PlayOptions options, MeasuredRun? measured = null)
     {
         var log = new ErrorLog();
         var saveDir = options.SaveDir ?? SaveFolder.Default();
@@ -76,14 +76,14 @@ public static class PlayCommand
 
             using (audio)
             {
-                return Play(options, log, store, scene, assetsDir, audio);
+                return Play(options, log, store, scene, assetsDir, audio, measured);
             }
         }
     }
 
-    private static int Play(PlayOptions options, ILog log, FileStore store, SceneData scene, string assetsDir, AudioPlayer audio)
+    private static int Play(PlayOptions options, ILog log, FileStore store, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
     {
-        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log);
+        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
         if (window == null)
         {
             return Fail("cannot open a window (is there a display?)", 1);
@@ -107,6 +107,7 @@ public static class PlayCommand
             Frames = options.Frames,
             Screenshot = options.Screenshot,
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
+            FramePresented = measured?.FramePresented,
         };
         var ok = window.Run(stage, device, audio, guard, settings, ads);
         guard.SaveOnce();

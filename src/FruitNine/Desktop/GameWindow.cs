@@ -16,6 +16,9 @@ public sealed class RunSettings
 
     /// <summary>Presses of button objects by game frame number.</summary>
     public IReadOnlyList<(string Button, long Frame)> Presses { get; init; } = [];
+
+    /// <summary>Called after each presented frame with the window; false closes it (the bench verb drives the game through it).</summary>
+    public Func<GameWindow, bool>? FramePresented { get; init; }
 }
 
 /// <summary>
@@ -53,13 +56,17 @@ public sealed class GameWindow : IDisposable
 
     public int GameHeight { get; }
 
+    /// <summary>The house adverts' full-screen advert is showing.</summary>
+    public bool AdvertShowing => ads?.Interstitial != null;
+
     /// <summary>
     /// Opens the window: portrait, resizable, vsync; the default size shrinks to fit a small monitor.
+    /// A drawing rate, when given, turns vsync off and holds the loop to that many drawings a second.
     /// Null when no window can be opened.
     /// </summary>
-    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ILog log)
+    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ILog log, int? drawRate = null)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(drawRate == null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -84,7 +91,7 @@ public sealed class GameWindow : IDisposable
         }
 
         // Without vsync (a virtual display, some drivers) the loop is held to a sane rate; scripted runs go flat out.
-        Raylib.SetTargetFPS(fastFrames ? 0 : Math.Max(Raylib.GetMonitorRefreshRate(monitor), 60) * 2);
+        Raylib.SetTargetFPS(drawRate ?? (fastFrames ? 0 : Math.Max(Raylib.GetMonitorRefreshRate(monitor), 60) * 2));
         return new GameWindow(width, height, new TextureCache(assetsDir, log), log);
     }
 
@@ -156,7 +163,7 @@ public sealed class GameWindow : IDisposable
             }
 
             Raylib.EndDrawing();
-            if (done)
+            if (done || settings.FramePresented?.Invoke(this) == false)
             {
                 break;
             }
@@ -164,6 +171,12 @@ public sealed class GameWindow : IDisposable
 
         return screenshotOk;
     }
+
+    /// <summary>Posts a press of a button object for the next game frame, as its keyboard shortcut does.</summary>
+    public void Press(string button) => input.AddPress([button]);
+
+    /// <summary>Closes the house adverts' full-screen advert, as Esc does.</summary>
+    public void CloseAdvert() => ads?.CloseInterstitial();
 
     public void Dispose()
     {

@@ -1,0 +1,103 @@
+#!/usr/bin/env bash
+# Runs every benchmark of the game against its baseline, measured in the same run, and prints one
+# Markdown table: measure | game | baseline | ratio (game / baseline). Builds Release first. The
+# window runs go under a virtual display (xvfb-run) when there is no display. About two minutes.
+#
+#   bench/run.sh            the table on standard output, progress on standard error
+#
+# The logs of each run are kept in a scratch folder, named at the end.
+set -euo pipefail
+export LC_ALL=C
+
+cd "$(dirname "$0")/.."
+SPINS=2000000
+STRETCH=10
+TRIES=3
+GAME=src/FruitNine/bin/Release/net10.0/FruitNine.dll
+BASELINE=bench/FruitNine.Baseline/bin/Release/net10.0/FruitNine.Baseline.dll
+BENCH=bench/FruitNine.Bench/bin/Release/net10.0/FruitNine.Bench.dll
+LOGS=$(mktemp -d "${TMPDIR:-/tmp}/fruitnine-bench.XXXXXX")
+
+say() { echo "bench: $*" >&2; }
+
+# A number from a flat JSON line: json LINE KEY
+json() {
+    local value
+    value=$(sed -n "s/.*\"$2\":\(-\{0,1\}[0-9][0-9.eE+-]*\).*/\1/p" <<<"$1")
+    if [[ -z $value ]]; then
+        say "no '$2' in: $1"
+        exit 1
+    fi
+    echo "$value"
+}
+
+# Standard output of a command, its standard error kept in LOGS/NAME.log and shown if it fails: capture NAME COMMAND...
+capture() {
+    local name=$1
+    shift
+    "$@" 2>"$LOGS/$name.log" || { say "$name failed:"; cat "$LOGS/$name.log" >&2; exit 1; }
+}
+
+# The best wall time in seconds of TRIES runs of a command: best_time COMMAND...
+best_time() {
+    local best="" start end
+    for _ in $(seq "$TRIES"); do
+        start=$(date +%s%N)
+        "$@" >/dev/null 2>>"$LOGS/timed.log" || { say "$* failed:"; cat "$LOGS/timed.log" >&2; exit 1; }
+        end=$(date +%s%N)
+        best=$(awk -v t="$(( end - start ))" -v b="$best" 'BEGIN { t /= 1e9; print (b == "" || t < b) ? t : b }')
+    done
+    echo "$best"
+}
+
+# One table row: row MEASURE GAME BASELINE DECIMALS
+row() {
+    awk -v m="$1" -v g="$2" -v b="$3" -v d="$4" 'BEGIN {
+        f = "%." d "f"
+        printf "| %s | " f " | " f " | %.2f |\n", m, g, b, (b == 0 ? 0 : g / b)
+    }'
+}
+
+if [[ -z ${DISPLAY:-} && -z ${WAYLAND_DISPLAY:-} ]]; then
+    WINDOW=(xvfb-run -a -s "-screen 0 1280x1024x24")
+else
+    WINDOW=()
+fi
+
+say "building Release"
+dotnet build -c Release -nologo -v quiet bench/FruitNine.Bench >"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+dotnet build -c Release -nologo -v quiet bench/FruitNine.Baseline >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+
+say "the game's window: start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play"
+game=$(capture game-window "${WINDOW[@]}" dotnet "$GAME" bench --seconds "$STRETCH")
+say "the empty window: start-up, ${STRETCH} s of clearing"
+empty=$(capture empty-window "${WINDOW[@]}" dotnet "$BASELINE" window --seconds "$STRETCH")
+
+say "simulate: ${SPINS} spins, best of ${TRIES}"
+simulate=$(best_time dotnet "$GAME" simulate --spins "$SPINS" --bet 1 --lines 8 --seed 1)
+say "random draws: ${SPINS} integers, best of ${TRIES}"
+draws=$(best_time dotnet "$BASELINE" random --count "$SPINS" --seed 1)
+
+say "headless stage: game and bare, at betting and in auto play"
+stage=$(capture stage dotnet "$BENCH" stage-json)
+
+clear=$(json "$empty" clearCpuMsPerFrame)
+echo "| measure | game | baseline | ratio |"
+echo "|---|---:|---:|---:|"
+row "start-up to first frame (ms)" "$(json "$game" firstFrameMs)" "$(json "$empty" firstFrameMs)" 0
+row "peak working set (MB)" "$(json "$game" peakWorkingSetMb)" "$(json "$empty" peakWorkingSetMb)" 0
+row "CPU per frame, idle at betting (ms)" "$(json "$game" bettingCpuMsPerFrame)" "$clear" 2
+row "CPU per frame, auto play at max bet (ms)" "$(json "$game" spinningCpuMsPerFrame)" "$clear" 2
+row "simulate (spins/s)" "$(awk -v n="$SPINS" -v t="$simulate" 'BEGIN { print n / t }')" "$(awk -v n="$SPINS" -v t="$draws" 'BEGIN { print n / t }')" 0
+row "headless stage at betting (frames/s)" "$(json "$stage" bettingGameFps)" "$(json "$stage" bettingBareFps)" 0
+row "headless stage in auto play (frames/s)" "$(json "$stage" autoPlayGameFps)" "$(json "$stage" autoPlayBareFps)" 0
+row "headless stage allocation per frame, auto play (bytes)" "$(json "$stage" autoPlayGameBytesPerFrame)" "$(json "$stage" autoPlayBareBytesPerFrame)" 0
+echo
+echo "Ratio: game / baseline. Window rows: the game's bench verb against an empty 450 x 800 Raylib window"
+echo "(one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second; CPU time of"
+echo "all threads per presented frame; auto play started $(json "$game" spinningSpins) spin(s) in its ${STRETCH} s (a spin lasts about 11 s)."
+echo "Simulate: ${SPINS} spins against ${SPINS} System.Random integers, one a spin (a spin of the game draws"
+echo "about 20), each a whole process timed from outside, best of ${TRIES}. Headless stage: a frame is every"
+echo "view's step and the draw list, against the same objects copied from the game at that moment with no"
+echo "views ($(json "$stage" bettingGameObjects) and $(json "$stage" autoPlayGameObjects) objects), taking turns, fastest of 24 samples of 16000 frames."
+say "logs in $LOGS"
