@@ -63,7 +63,7 @@ public static class Program
         Console.WriteLine("commands:");
         Console.WriteLine("  play       play the game in a window (the default)");
         Console.WriteLine("  simulate   play many games headless and report the odds of the real game code");
-        Console.WriteLine("  bench      run the benchmarks");
+        Console.WriteLine("  bench      measure the game in its window (bench/run.sh runs every benchmark)");
         Console.WriteLine("  help       this text");
         Console.WriteLine("Each command explains itself with --help (fruitnine simulate --help).");
         Console.WriteLine();

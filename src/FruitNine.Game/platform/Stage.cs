@@ -63,6 +63,9 @@ public sealed class Stage
     /// <summary>Every play request of every sound source, in order (object, clip name, loop flag).</summary>
     public List<(SceneObject Source, string? Clip, bool Loop)> SoundLog { get; } = [];
 
+    /// <summary>Whether <see cref="SoundLog"/> records; the window turns it off, so that a long session keeps nothing.</summary>
+    public bool KeepSoundLog { get; set; } = true;
+
     /// <summary>Runs the views in a freshly shuffled order each frame, from this seed.</summary>
     public void ShuffleViews(int seed) => shuffle = new Random(seed);
 
@@ -250,7 +253,13 @@ public sealed class Stage
                 Mute = data.Sound.Mute,
                 PlayOnStart = data.Sound.PlayOnStart,
             };
-            source.Played += s => SoundLog.Add((o, s.Clip?.Name, s.Loop));
+            source.Played += s =>
+            {
+                if (KeepSoundLog)
+                {
+                    SoundLog.Add((o, s.Clip?.Name, s.Loop));
+                }
+            };
             o.Sound = source;
         }
 

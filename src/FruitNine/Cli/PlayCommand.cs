@@ -97,7 +97,7 @@ public static class PlayCommand
         Sys.Log = log;
         var ads = options.NoAds ? null : new HouseAdSdk();
         Sys.Ads = ads ?? (IAdSdk)NullAdSdk.Instance;
-        var stage = new Stage(scene);
+        var stage = new Stage(scene) { KeepSoundLog = false };
         Sys.Stage = stage;
 
         using var guard = new CloseGuard(GMain.SaveMoneyOnClose);
