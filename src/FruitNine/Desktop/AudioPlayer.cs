@@ -7,8 +7,9 @@ namespace FruitNine.Desktop;
 /// <summary>
 /// Plays what the scene's sound sources ask for. Each source has its own voice (an alias of the
 /// loaded clip, so that two sources with one clip play independently): a new play request restarts
-/// it, a stop request stops it, a looping source starts again when a pass ends, and a muted source
-/// keeps playing at volume 0. Without an audio device every call is skipped.
+/// it, a stop request stops it, and a muted source keeps playing at volume 0. A clip started with
+/// its loop flag on plays as a stream that joins its passes without a gap; when the flag goes off it
+/// ends with its current pass. Without an audio device every call is skipped.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
@@ -16,9 +17,12 @@ public sealed class AudioPlayer : IDisposable
     private readonly Dictionary<SoundSource, Voice> voices = [];
     private readonly HashSet<SoundSource> seen = [];
 
-    private AudioPlayer(bool ready)
+    private readonly string assetsDir;
+
+    private AudioPlayer(bool ready, string assetsDir)
     {
         Ready = ready;
+        this.assetsDir = assetsDir;
     }
 
     /// <summary>True when sound is on: an audio device opened and it was not switched off.</summary>
@@ -63,7 +67,7 @@ public sealed class AudioPlayer : IDisposable
                 }
             }
 
-            var player = new AudioPlayer(ready);
+            var player = new AudioPlayer(ready, assetsDir);
             if (ready)
             {
                 foreach (var (name, wave) in waves)
@@ -154,8 +158,12 @@ public sealed class AudioPlayer : IDisposable
             var name = source.Clip?.Name;
             if (name != null && clips.TryGetValue(name, out var clip))
             {
-                voice.Start(name, clip, source.Mute);
+                voice.Start(name, clip, source.Mute, source.Loop ? AssetFolder.ClipPath(assetsDir, name) : null);
             }
+        }
+        else if (voice.Streaming)
+        {
+            voice.Stream(source.Loop);
         }
         else if (voice.Playing && !Raylib.IsSoundPlaying(voice.Current))
         {
@@ -172,8 +180,7 @@ public sealed class AudioPlayer : IDisposable
 
         if (voice.Playing && voice.Muted != source.Mute)
         {
-            voice.Muted = source.Mute;
-            Raylib.SetSoundVolume(voice.Current, source.Mute ? 0 : 1);
+            voice.SetMute(source.Mute);
         }
     }
 
@@ -181,6 +188,9 @@ public sealed class AudioPlayer : IDisposable
     private sealed class Voice : IDisposable
     {
         private readonly Dictionary<string, Sound> aliases = [];
+        private readonly Dictionary<string, Music> streams = [];
+        private Music stream;
+        private string? streamName;
 
         public int PlaysSeen { get; set; }
 
@@ -190,10 +200,25 @@ public sealed class AudioPlayer : IDisposable
 
         public bool Playing { get; set; }
 
-        public bool Muted { get; set; }
+        /// <summary>The voice plays a looping clip as a stream.</summary>
+        public bool Streaming => Playing && streamName != null;
 
-        public void Start(string name, Sound clip, bool mute)
+        public bool Muted { get; private set; }
+
+        /// <summary>Starts a clip; with a file path the clip loops as a stream, joining its passes without a gap.</summary>
+        public void Start(string name, Sound clip, bool mute, string? loopPath)
         {
+            Muted = mute;
+            if (loopPath != null && OpenStream(name, loopPath))
+            {
+                stream.Looping = true;
+                Raylib.SetMusicVolume(stream, mute ? 0 : 1);
+                Raylib.PlayMusicStream(stream);
+                Playing = true;
+                return;
+            }
+
+            streamName = null;
             if (!aliases.TryGetValue(name, out var alias))
             {
                 alias = Raylib.LoadSoundAlias(clip);
@@ -201,19 +226,54 @@ public sealed class AudioPlayer : IDisposable
             }
 
             Current = alias;
-            Muted = mute;
             Raylib.SetSoundVolume(alias, mute ? 0 : 1);
             Raylib.PlaySound(alias);
             Playing = true;
         }
 
+        /// <summary>Feeds the stream; with the loop flag off it ends with its current pass.</summary>
+        public void Stream(bool loop)
+        {
+            stream.Looping = loop;
+            Raylib.UpdateMusicStream(stream);
+            if (!Raylib.IsMusicStreamPlaying(stream))
+            {
+                Playing = false;
+                streamName = null;
+            }
+        }
+
+        public void SetMute(bool mute)
+        {
+            Muted = mute;
+            if (streamName != null)
+            {
+                Raylib.SetMusicVolume(stream, mute ? 0 : 1);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(Current, mute ? 0 : 1);
+            }
+        }
+
         public void Stop()
         {
-            if (Playing)
+            if (!Playing)
+            {
+                return;
+            }
+
+            if (streamName != null)
+            {
+                Raylib.StopMusicStream(stream);
+                streamName = null;
+            }
+            else
             {
                 Raylib.StopSound(Current);
-                Playing = false;
             }
+
+            Playing = false;
         }
 
         public void Dispose()
@@ -224,7 +284,31 @@ public sealed class AudioPlayer : IDisposable
                 Raylib.UnloadSoundAlias(alias);
             }
 
+            foreach (var music in streams.Values)
+            {
+                Raylib.UnloadMusicStream(music);
+            }
+
             aliases.Clear();
+            streams.Clear();
+        }
+
+        private bool OpenStream(string name, string path)
+        {
+            if (!streams.TryGetValue(name, out var music))
+            {
+                music = Raylib.LoadMusicStream(path);
+                if (!Raylib.IsMusicValid(music))
+                {
+                    return false;
+                }
+
+                streams[name] = music;
+            }
+
+            stream = music;
+            streamName = name;
+            return true;
         }
     }
 }
