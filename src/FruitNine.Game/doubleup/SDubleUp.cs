@@ -170,6 +170,26 @@ public sealed class SDubleUp : View
         Step = 10;
     }
 
+    /// <summary>
+    /// A guess made but not judged yet when the window closes is settled as the game would settle
+    /// it: a card already in play is judged as it lies, otherwise the guess wins while wins remain.
+    /// Closing on a turning card cannot keep a win the card has already lost.
+    /// </summary>
+    public static void SettleOnClose()
+    {
+        if (GMain.GameStep != 210 || Step is not (20 or 21 or 22 or 23))
+        {
+            return;
+        }
+
+        var card = GMain.PokerData[4];
+        var win = GMain.PokerOpen[4] == 1 && card is >= 1 and <= 52
+            ? !((BigSmall == 0 && card < 25) || (BigSmall == 1 && card > 28))
+            : WinCount < GMain.DubleUpWinCount;
+        GMain.WinPaid = !win ? 0 : WinCount >= 4 ? GMain.Winx50 * 50 : GMain.WinPaid * 2;
+        Step = win ? 24 : 50;
+    }
+
     private void Judge()
     {
         Tmp = GMain.PokerData[4];

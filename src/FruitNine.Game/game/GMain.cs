@@ -281,6 +281,7 @@ public sealed class GMain : View
 
         savedOnClose = true;
         FinishSpinOnClose();
+        SDubleUp.SettleOnClose();
         Credits += WinPaid;
         WinPaid = 0;
         WinPaidCanToCredit = 0;

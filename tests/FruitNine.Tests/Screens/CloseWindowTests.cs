@@ -201,4 +201,29 @@ public class CloseWindowTests
         GMain.SaveMoneyOnClose();
         Assert.Equal((CreditsAfterStake + 30) / 10, StoredCredit(game));
     }
+
+    [Theory]
+    [InlineData(22, 1, 10, 0, 0)]
+    [InlineData(22, 1, 40, 0, 2)]
+    [InlineData(23, 0, 40, 1, 2)]
+    [InlineData(20, 0, 0, 1, 2)]
+    [InlineData(20, 0, 0, 0, 0)]
+    [InlineData(21, 1, 0, 4, 50)]
+    public void Closing_on_a_guess_not_yet_judged_settles_it(int step, int open, int card, int winsLeft, int factor)
+    {
+        const int win = 300;
+        var game = AtWinDisplay(win);
+        GMain.GameStep = 210;
+        GMain.Winx50 = win;
+        SDubleUp.Step = step;
+        SDubleUp.BigSmall = 0;
+        SDubleUp.WinCount = factor == 50 ? 4 : 0;
+        GMain.DubleUpWinCount = SDubleUp.WinCount + winsLeft;
+        GMain.PokerData[4] = card;
+        GMain.PokerOpen[4] = open;
+        GMain.WinPaid = factor == 50 ? 16 * win : win;
+
+        GMain.SaveMoneyOnClose();
+        Assert.Equal((CreditsAfterStake + factor * win) / 10, StoredCredit(game));
+    }
 }
