@@ -66,6 +66,8 @@ public sealed class Monkey
 
     public int Resets { get; private set; }
 
+    public int Closes { get; private set; }
+
     public int Launches => launches;
 
     /// <summary>The largest stretch of game time the machine needed to come back to betting when the player calmed down.</summary>
@@ -128,6 +130,29 @@ public sealed class Monkey
         }
 
         Check(before, writesBefore);
+        if (monkey.Next(15000) == 0 && GMain.GameStep is not (100 or 110) && SDubleUp.Step is not (20 or 21 or 22 or 23))
+        {
+            // The window closes at a random moment: everything the ledger counts must be in the save.
+            var owed = expected;
+            var poolBefore = GMain.Bonus;
+            GMain.SaveMoneyOnClose();
+
+            // A table completed by the prize on show is paid by the close, as the award would pay it.
+            if (!poolInFlight && GMain.Bonus == 0 && poolBefore > 0)
+            {
+                owed += poolBefore;
+            }
+
+            if (store.Get("Credit") * 10L != owed)
+            {
+                Fail($"closing stored Credit {store.Get("Credit")}, the ledger holds {owed}");
+            }
+
+            Closes++;
+            Launch();
+            return;
+        }
+
         if (game.Device.QuitRequests > 0)
         {
             // The player left through the thank-you screen: start the game again on the same save.

@@ -24,7 +24,7 @@ public class SoakTests(ITestOutputHelper output)
             }
 
             monkey.Run(frames / seeds.Length);
-            output.WriteLine($"seed {seed}: {monkey.Spins} spins, {monkey.DoubleUps} double-up guesses, {monkey.Resets} resets, {monkey.Launches} launches, stakes {monkey.Stakes}, prizes {monkey.Prizes}, pool {monkey.PoolPaid}, longest recovery {monkey.LongestRecovery:0.0} s");
+            output.WriteLine($"seed {seed}: {monkey.Spins} spins, {monkey.DoubleUps} double-up guesses, {monkey.Resets} resets, {monkey.Closes} closes, {monkey.Launches} launches, stakes {monkey.Stakes}, prizes {monkey.Prizes}, pool {monkey.PoolPaid}, longest recovery {monkey.LongestRecovery:0.0} s");
         }
     }
 }
