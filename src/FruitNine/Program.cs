@@ -23,6 +23,8 @@ public static class Program
                 return SimulateCommand.Run(rest);
             case "bench":
                 return BenchCommand.Run(rest);
+            case "replay":
+                return ReplayCommand.Run(rest);
             case "help":
                 PrintHelp();
                 return 0;
@@ -64,6 +66,7 @@ public static class Program
         Console.WriteLine("  play       play the game in a window (the default)");
         Console.WriteLine("  simulate   play many games headless and report the odds of the real game code");
         Console.WriteLine("  bench      measure the game in its window (bench/run.sh runs every benchmark)");
+        Console.WriteLine("  replay     play a recorded session again (every session is recorded)");
         Console.WriteLine("  help       this text");
         Console.WriteLine("Each command explains itself with --help (fruitnine simulate --help).");
         Console.WriteLine();

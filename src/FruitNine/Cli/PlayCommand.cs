@@ -6,6 +6,7 @@ using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Ads;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Game.Scene;
+using FruitNine.Replay;
 using Raylib_cs;
 
 namespace FruitNine.Cli;
@@ -91,7 +92,8 @@ public static class PlayCommand
 
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;
-        Sys.Rand = options.Seed is { } seed ? new SeededRandom(seed) : new SystemRandom();
+        var seed = SessionRandom.NewSeed(options.Seed);
+        Sys.Rand = SessionRandom.Create(SessionRandom.Generator, seed)!;
         Sys.Store = store;
         Sys.Device = device;
         Sys.Log = log;
@@ -100,6 +102,7 @@ public static class PlayCommand
         var stage = new Stage(scene) { KeepSoundLog = false };
         Sys.Stage = stage;
 
+        using var recorder = StartRecording(options, store, device, ads != null, seed, log);
         using var guard = new CloseGuard(GMain.SaveMoneyOnClose);
         guard.HandleSignals();
         var settings = new RunSettings
@@ -108,11 +111,40 @@ public static class PlayCommand
             Screenshot = options.Screenshot,
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
             FramePresented = measured?.FramePresented,
+            Recorder = recorder,
         };
         var ok = window.Run(stage, device, audio, guard, settings, ads);
         guard.SaveOnce();
+        recorder?.End(stage.Frame);
         guard.Closed();
         return ok ? 0 : 2;
+    }
+
+    /// <summary>Starts the session's replay beside the save; without one (a folder that refuses it) play goes on unrecorded.</summary>
+    private static SessionRecorder? StartRecording(PlayOptions options, FileStore store, DesktopDevice device, bool ads, long seed, ILog log)
+    {
+        var header = new ReplayHeader
+        {
+            Generator = SessionRandom.Generator,
+            Seed = seed,
+            Width = device.ScreenWidth,
+            Height = device.ScreenHeight,
+            Language = device.Language,
+            AskLanguage = options.SelectLanguage,
+            Ads = ads,
+            Started = device.Now,
+            Save = new SortedDictionary<string, int>(store.Values.ToDictionary(), StringComparer.Ordinal),
+        };
+        try
+        {
+            var (_, stream) = ReplayFolder.Create(store.Folder, device.Now);
+            return new SessionRecorder(stream, header, () => store.Values, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"this session is not recorded: {e.Message}");
+            return null;
+        }
     }
 
     private static int Fail(string message, int code = 2)

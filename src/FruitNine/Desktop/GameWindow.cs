@@ -19,6 +19,18 @@ public sealed class RunSettings
 
     /// <summary>Called after each presented frame with the window; false closes it (the bench verb drives the game through it).</summary>
     public Func<GameWindow, bool>? FramePresented { get; init; }
+
+    /// <summary>Writes the session's replay as it plays.</summary>
+    public Replay.SessionRecorder? Recorder { get; init; }
+
+    /// <summary>Plays a recorded session instead of the player's input.</summary>
+    public Replay.ReplayRunner? Replay { get; init; }
+
+    /// <summary>Game time per real time (replays).</summary>
+    public double Speed { get; init; } = 1;
+
+    /// <summary>A replay runs to this frame without drawing before it shows.</summary>
+    public long FromFrame { get; init; }
 }
 
 /// <summary>
@@ -40,6 +52,8 @@ public sealed class GameWindow : IDisposable
     private readonly ILog log;
     private bool releaseRequested;
     private HouseAdSdk? ads;
+    private Stage? stage;
+    private RunSettings? running;
 
     private GameWindow(int gameWidth, int gameHeight, TextureCache textures, ILog log)
     {
@@ -99,9 +113,19 @@ public sealed class GameWindow : IDisposable
     public bool Run(Stage stage, DesktopDevice device, AudioPlayer audio, CloseGuard guard, RunSettings settings, HouseAdSdk? ads = null)
     {
         this.ads = ads;
+        this.stage = stage;
+        running = settings;
         stage.ResourcesReleased += () => releaseRequested = true;
         var presses = settings.Presses.ToLookup(p => p.Frame, p => p.Button);
-        var clock = new FrameClock(1.0 / 60, MaxCatchUp);
+        var clock = new FrameClock(1.0 / 60, MaxCatchUp * Math.Max(1, settings.Speed));
+        var replay = settings.Replay;
+        var ended = false;
+        while (replay != null && stage.Frame < settings.FromFrame && !ended)
+        {
+            ended = !replay.Step();
+        }
+
+        audio.Update(stage);
         var last = Raylib.GetTime();
         var screenshotOk = true;
 
@@ -111,31 +135,37 @@ public sealed class GameWindow : IDisposable
             PollInput(box);
 
             var now = Raylib.GetTime();
-            var steps = settings.Frames != null ? 1 : clock.Advance(now - last);
+            var steps = settings.Frames != null ? 1 : clock.Advance((now - last) * settings.Speed);
             last = now;
 
-            var done = false;
+            var done = ended;
             for (var n = 0; n < steps && !done; n++)
             {
-                foreach (var button in presses[stage.Frame + 1])
+                if (replay != null)
                 {
-                    input.AddPress([button]);
-                }
-
-                // While a house advert covers the window it takes every press; the game runs on beneath it.
-                var frameInput = input.Take(stage);
-                if (ads != null)
-                {
-                    ads.Tick(FrameTime);
-                    if (ads.HandleInput(frameInput, stage.ScreenToWorld))
+                    if (!guard.RunFrame(() => ended = !replay.Step()))
                     {
-                        frameInput = FrameInput.None;
+                        break;
                     }
-                }
 
-                if (!guard.RunFrame(() => stage.Step(FrameTime, frameInput)))
+                    done = ended;
+                }
+                else
                 {
-                    break;
+                    foreach (var button in presses[stage.Frame + 1])
+                    {
+                        input.AddPress([button]);
+                    }
+
+                    // While a house advert covers the window it takes every press; the game runs on beneath it.
+                    var frameInput = input.Take(stage);
+                    settings.Recorder?.Input(stage.Frame + 1, frameInput);
+                    if (!guard.RunFrame(() => GameFrame.Run(stage, ads, frameInput)))
+                    {
+                        break;
+                    }
+
+                    settings.Recorder?.FrameDone(stage.Frame);
                 }
 
                 if (releaseRequested)
@@ -196,9 +226,14 @@ public sealed class GameWindow : IDisposable
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+            else if (running?.Replay != null)
+            {
+                // A replay plays the session's own input.
+            }
             else if (ads?.Interstitial != null && k is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter)
             {
                 ads.CloseInterstitial();
+                running?.Recorder?.AdvertClosed((stage?.Frame ?? 0) + 1);
             }
             else if (KeyShortcuts.ForKey(k) is { } shortcut)
             {
@@ -206,7 +241,7 @@ public sealed class GameWindow : IDisposable
             }
         }
 
-        if (box.IsEmpty)
+        if (box.IsEmpty || running?.Replay != null)
         {
             return;
         }

@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Text.Json;
+using FruitNine.Assets;
+using FruitNine.Desktop;
+using FruitNine.Game;
+using FruitNine.Game.Platform;
+using FruitNine.Game.Scene;
+using FruitNine.Replay;
+using Raylib_cs;
+
+namespace FruitNine.Cli;
+
+/// <summary>
+/// The replay verb: a recorded session played again, in the window or headless, on a copy of its
+/// starting save (the player's own save is never touched), saying whether it ended as the session did.
+/// Exit code 0 when it matches, 1 when it diverged, 2 for a usage or file fault.
+/// </summary>
+public static class ReplayCommand
+{
+    public static int Run(IReadOnlyList<string> args)
+    {
+        string? path = null;
+        double speed = 1;
+        long from = 0;
+        long? frames = null;
+        bool headless = false, fullscreen = false, noAudio = false, help = false;
+        string? screenshot = null, assets = null;
+        try
+        {
+            for (var i = 0; i < args.Count; i++)
+            {
+                var arg = args[i];
+                string? inline = null;
+                var eq = arg.IndexOf('=');
+                if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+                {
+                    inline = arg[(eq + 1)..];
+                    arg = arg[..eq];
+                }
+
+                string Value() => inline ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value"));
+                bool Switch() => inline == null ? true : throw new UsageException($"{arg} takes no value");
+                switch (arg)
+                {
+                    case "--help" or "-h": help = Switch(); break;
+                    case "--headless": headless = Switch(); break;
+                    case "--fullscreen": fullscreen = Switch(); break;
+                    case "--no-audio": noAudio = Switch(); break;
+                    case "--speed":
+                        var s = Value();
+                        speed = double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x is >= 0.1 and <= 100
+                            ? x : throw new UsageException($"--speed needs a number from 0.1 to 100, not '{s}'");
+                        break;
+                    case "--from": from = Frame(arg, Value()); break;
+                    case "--frames": frames = Frame(arg, Value()); break;
+                    case "--screenshot":
+                        var file = Value();
+                        screenshot = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                            ? Path.GetFullPath(file) : throw new UsageException($"--screenshot needs a .png file name, not '{file}'");
+                        break;
+                    case "--assets": assets = Path.GetFullPath(Value()); break;
+                    default:
+                        if (arg.StartsWith('-') || path != null)
+                        {
+                            throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                        }
+
+                        path = arg;
+                        break;
+                }
+            }
+
+            if (help)
+            {
+                foreach (var line in HelpLines())
+                {
+                    Console.WriteLine(line);
+                }
+
+                return 0;
+            }
+
+            if (path == null)
+            {
+                throw new UsageException("replay needs a replay file (they are kept in " + ReplayFolder.In(SaveFolder.Default()) + ")");
+            }
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"fruitnine: {e.Message} (see fruitnine replay --help)");
+            return 2;
+        }
+
+        var log = new ErrorLog();
+        try
+        {
+            var file = ReplayFile.Read(path);
+            var assetsDir = assets ?? AssetFolder.Locate();
+            var scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
+            if (headless)
+            {
+                var player = ReplayRunner.RunHeadless(scene, file, log);
+                Console.WriteLine(player.Summary(Sys.Stage.Frame));
+                return player.DivergedAt == null ? 0 : 1;
+            }
+
+            return InWindow(file, scene, assetsDir, log, speed, from, frames, screenshot, fullscreen, noAudio);
+        }
+        catch (ReplayException e)
+        {
+            return Fail(e.Message);
+        }
+        catch (SceneException e)
+        {
+            return Fail(e.Message);
+        }
+        catch (AssetException e)
+        {
+            return Fail(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    public static IEnumerable<string> HelpLines()
+    {
+        yield return "usage: fruitnine replay FILE [options]";
+        yield return "";
+        yield return "Plays a recorded session again on a copy of the save it started from, and says";
+        yield return "whether it ended as the session did or at which frame it went its own way.";
+        yield return $"Every session is recorded in {ReplayFolder.In(SaveFolder.Default())} (the last {ReplayFolder.Kept} kept).";
+        yield return "";
+        yield return "options:";
+        yield return "  --speed X             play X times as fast (0.1 to 100, default 1)";
+        yield return "  --from FRAME          run to this game frame without showing it, then play on";
+        yield return "  --headless            no window: run it as fast as it goes";
+        yield return "  --frames N            stop after game frame N";
+        yield return "  --screenshot FILE     save a PNG of the window at the last frame shown";
+        yield return "  --fullscreen          borderless fullscreen";
+        yield return "  --no-audio            no sound";
+        yield return "  --assets DIR          the images, sounds and scene in DIR";
+        yield return "  --help                this text";
+    }
+
+    private static int InWindow(ReplayFile file, SceneData scene, string assetsDir, ErrorLog log, double speed, long from, long? frames,
+        string? screenshot, bool fullscreen, bool noAudio)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            return Fail(problem, 1);
+        }
+
+        using var audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, noAudio, log);
+        using var window = GameWindow.Open(file.Header.Width, file.Header.Height, true, fullscreen, screenshot != null, assetsDir, log);
+        if (window == null)
+        {
+            return Fail("cannot open a window (is there a display?)", 1);
+        }
+
+        var runner = ReplayRunner.Prepare(scene, file, log);
+        using var guard = new CloseGuard(() => { });
+        var device = new DesktopDevice(file.Header.Language, window.GameWidth, window.GameHeight, log);
+        var ok = window.Run(runner.Stage, device, audio, guard, new RunSettings
+        {
+            Replay = runner,
+            Speed = speed,
+            FromFrame = from,
+            Frames = frames ?? (screenshot != null ? runner.Player.EndFrame : null),
+            Screenshot = screenshot,
+        }, runner.Ads);
+        runner.Finish();
+        Console.WriteLine(runner.Player.Summary(runner.Stage.Frame));
+        return !ok ? 2 : runner.Player.DivergedAt == null ? 0 : 1;
+    }
+
+    private static long Frame(string option, string value) =>
+        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? n : throw new UsageException($"{option} needs a frame number from 1, not '{value}'");
+
+    private static int Fail(string message, int code = 2)
+    {
+        Console.Error.WriteLine($"fruitnine: {message}");
+        return code;
+    }
+}

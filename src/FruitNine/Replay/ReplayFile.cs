@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Replay;
+
+/// <summary>
+/// A recorded session: its header, each frame's input as the game received it, the frames where a key
+/// closed the full-screen advert, the save after every frame that changed it, and the save once the
+/// session closed. Text, one line a record:
+/// <code>
+/// fruitnine-replay 1 {header}
+/// i FRAME m X Y            mouse button down at X, Y (game screen pixels)
+/// i FRAME t PHASE X Y      a touch
+/// a FRAME                  a key closed the full-screen advert
+/// c FRAME {save}           the save after this frame
+/// e FRAME {save}           the session closed after this frame, with this save
+/// </code>
+/// Frames count from 1, as the stage does.
+/// </summary>
+public sealed class ReplayFile
+{
+    public const string Magic = "fruitnine-replay";
+    public const int Format = 1;
+
+    public static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+
+    public required ReplayHeader Header { get; init; }
+
+    public SortedDictionary<long, FrameInput> Inputs { get; } = [];
+
+    public HashSet<long> AdvertCloses { get; } = [];
+
+    public SortedDictionary<long, SortedDictionary<string, int>> Checkpoints { get; } = [];
+
+    /// <summary>The frame after which the session closed, or null when it stopped without closing.</summary>
+    public long? EndFrame { get; set; }
+
+    public SortedDictionary<string, int>? EndSave { get; set; }
+
+    /// <summary>The last frame anything in the file speaks of.</summary>
+    public long LastFrame => Math.Max(EndFrame ?? 0, Math.Max(
+        Inputs.Count > 0 ? Inputs.Keys.Max() : 0,
+        Checkpoints.Count > 0 ? Checkpoints.Keys.Max() : 0));
+
+    public static string HeaderLine(ReplayHeader header) => $"{Magic} {Format} {JsonSerializer.Serialize(header, Json)}";
+
+    public static string InputLines(long frame, FrameInput input)
+    {
+        var lines = new List<string>();
+        if (input.MouseDown)
+        {
+            lines.Add($"i {frame} m {F(input.MousePosition.X)} {F(input.MousePosition.Y)}");
+        }
+
+        foreach (var t in input.Touches)
+        {
+            lines.Add($"i {frame} t {(int)t.Phase} {F(t.Position.X)} {F(t.Position.Y)}");
+        }
+
+        return string.Join('\n', lines);
+    }
+
+    public static string SaveLine(char kind, long frame, IReadOnlyDictionary<string, int> save) =>
+        $"{kind} {frame} {JsonSerializer.Serialize(new SortedDictionary<string, int>(save.ToDictionary(), StringComparer.Ordinal), Json)}";
+
+    /// <summary>Reads a replay file; a file cut short in its last line (a crash) keeps every whole line.</summary>
+    public static ReplayFile Read(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayException($"cannot read the replay {path}: {e.Message}");
+        }
+
+        return Parse(lines, path);
+    }
+
+    public static ReplayFile Parse(IReadOnlyList<string> lines, string name)
+    {
+        if (lines.Count == 0 || !lines[0].StartsWith(Magic + " ", StringComparison.Ordinal))
+        {
+            throw new ReplayException($"{name} is not a Fruit Nine replay");
+        }
+
+        var head = lines[0].Split(' ', 3);
+        if (head.Length < 3 || head[1] != Format.ToString(CultureInfo.InvariantCulture))
+        {
+            throw new ReplayException($"{name} is a replay of another format ({(head.Length > 1 ? head[1] : "?")})");
+        }
+
+        ReplayHeader header;
+        try
+        {
+            header = JsonSerializer.Deserialize<ReplayHeader>(head[2], Json) ?? throw new JsonException("empty");
+        }
+        catch (JsonException)
+        {
+            throw new ReplayException($"{name}: its header is damaged");
+        }
+
+        var file = new ReplayFile { Header = header };
+        for (var n = 1; n < lines.Count; n++)
+        {
+            if (!file.TryAdd(lines[n]))
+            {
+                // Only the very last line may be cut short, by a crash while it was written.
+                if (n == lines.Count - 1)
+                {
+                    break;
+                }
+
+                throw new ReplayException($"{name}: line {n + 1} is damaged");
+            }
+        }
+
+        return file;
+    }
+
+    private bool TryAdd(string line)
+    {
+        var parts = line.Split(' ', 3);
+        if (parts.Length < 2 || parts[0].Length != 1 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            return line.Length == 0;
+        }
+
+        switch (parts[0][0])
+        {
+            case 'i' when parts.Length == 3:
+                return AddInput(frame, parts[2].Split(' '));
+            case 'a' when parts.Length == 2:
+                AdvertCloses.Add(frame);
+                return true;
+            case 'c' or 'e' when parts.Length == 3:
+                SortedDictionary<string, int>? save;
+                try
+                {
+                    save = JsonSerializer.Deserialize<SortedDictionary<string, int>>(parts[2], Json);
+                }
+                catch (JsonException)
+                {
+                    return false;
+                }
+
+                if (save == null)
+                {
+                    return false;
+                }
+
+                save = new SortedDictionary<string, int>(save, StringComparer.Ordinal);
+                if (parts[0][0] == 'c')
+                {
+                    Checkpoints[frame] = save;
+                }
+                else
+                {
+                    EndFrame = frame;
+                    EndSave = save;
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private bool AddInput(long frame, string[] f)
+    {
+        var old = Inputs.GetValueOrDefault(frame) ?? FrameInput.None;
+        if (f is ["m", var x, var y] && P(x, out var mx) && P(y, out var my))
+        {
+            Inputs[frame] = new FrameInput { MouseDown = true, MousePosition = new Vector2(mx, my), Touches = old.Touches };
+            return true;
+        }
+
+        if (f is ["t", var phase, var tx, var ty] && int.TryParse(phase, CultureInfo.InvariantCulture, out var ph)
+            && Enum.IsDefined((TouchPhase)ph) && P(tx, out var x2) && P(ty, out var y2))
+        {
+            Inputs[frame] = new FrameInput
+            {
+                MouseDown = old.MouseDown,
+                MousePosition = old.MousePosition,
+                Touches = [.. old.Touches, new Touch((TouchPhase)ph, new Vector2(x2, y2))],
+            };
+            return true;
+        }
+
+        return false;
+    }
+
+    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    private static bool P(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+}

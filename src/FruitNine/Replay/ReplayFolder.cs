@@ -1,0 +1,52 @@
+namespace FruitNine.Replay;
+
+/// <summary>Where the session replays live (beside the save), how they are named, and the last ones kept.</summary>
+public static class ReplayFolder
+{
+    public const string FolderName = "replays";
+    public const string Extension = ".fnreplay";
+    public const int Kept = 20;
+
+    public static string In(string saveDir) => Path.Combine(saveDir, FolderName);
+
+    /// <summary>
+    /// A new replay file for a session starting now, created new (never through a link), after
+    /// removing the oldest so that with it at most <see cref="Kept"/> remain.
+    /// </summary>
+    public static (string Path, FileStream Stream) Create(string saveDir, DateTime now)
+    {
+        var folder = In(saveDir);
+        Directory.CreateDirectory(folder);
+        Prune(folder, Kept - 1);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (var n = 0; ; n++)
+        {
+            var name = Path.Combine(folder, $"session-{stamp}{(n == 0 ? "" : "-" + n)}{Extension}");
+            try
+            {
+                return (name, new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
+            }
+            catch (IOException) when (File.Exists(name) && n < 100)
+            {
+                // Two sessions in one second: take the next name.
+            }
+        }
+    }
+
+    /// <summary>Removes the oldest replays until at most this many remain.</summary>
+    public static void Prune(string folder, int keep)
+    {
+        var files = Directory.GetFiles(folder, "session-*" + Extension).Order(StringComparer.Ordinal).ToList();
+        foreach (var old in files.Take(Math.Max(0, files.Count - keep)))
+        {
+            try
+            {
+                File.Delete(old);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept for now; the next session tries again.
+            }
+        }
+    }
+}

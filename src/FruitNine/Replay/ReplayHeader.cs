@@ -1,0 +1,30 @@
+namespace FruitNine.Replay;
+
+/// <summary>What a session started from: everything besides the player's input that decides its play.</summary>
+public sealed class ReplayHeader
+{
+    /// <summary>Name of the random generator the session drew from.</summary>
+    public string Generator { get; init; } = "";
+
+    public long Seed { get; init; }
+
+    /// <summary>The game's screen in pixels, which fixes where every press lands.</summary>
+    public int Width { get; init; }
+
+    public int Height { get; init; }
+
+    /// <summary>The device language the game was given.</summary>
+    public string Language { get; init; } = "";
+
+    /// <summary>The language screen was asked for at start.</summary>
+    public bool AskLanguage { get; init; }
+
+    /// <summary>The house adverts were on.</summary>
+    public bool Ads { get; init; }
+
+    /// <summary>Local time the session began, for the player's eyes only.</summary>
+    public DateTime Started { get; init; }
+
+    /// <summary>The save as it stood before the first frame.</summary>
+    public SortedDictionary<string, int> Save { get; init; } = new(StringComparer.Ordinal);
+}

@@ -1,0 +1,88 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Replay;
+
+/// <summary>
+/// Writes the session's replay as it goes: each line reaches the file when it happens, so a crash
+/// keeps everything but what was not yet written. A recorder that cannot write says so once in the
+/// log and stops recording; play goes on.
+/// </summary>
+public sealed class SessionRecorder : IDisposable
+{
+    private readonly Func<IReadOnlyDictionary<string, int>> save;
+    private readonly ILog log;
+    private StreamWriter? writer;
+    private SortedDictionary<string, int> last;
+
+    public SessionRecorder(Stream file, ReplayHeader header, Func<IReadOnlyDictionary<string, int>> save, ILog log)
+    {
+        this.save = save;
+        this.log = log;
+        writer = new StreamWriter(file) { NewLine = "\n" };
+        last = new SortedDictionary<string, int>(header.Save, StringComparer.Ordinal);
+        Write(ReplayFile.HeaderLine(header));
+    }
+
+    /// <summary>The input the game is about to run this frame with.</summary>
+    public void Input(long frame, FrameInput input)
+    {
+        if (input.MouseDown || input.Touches.Count > 0)
+        {
+            Write(ReplayFile.InputLines(frame, input));
+        }
+    }
+
+    /// <summary>A key closed the full-screen advert before this frame.</summary>
+    public void AdvertClosed(long frame) => Write($"a {frame}");
+
+    /// <summary>After each frame: the save, when the frame changed it.</summary>
+    public void FrameDone(long frame)
+    {
+        var now = save();
+        if (!Same(now, last))
+        {
+            last = new SortedDictionary<string, int>(now.ToDictionary(), StringComparer.Ordinal);
+            Write(ReplayFile.SaveLine('c', frame, last));
+        }
+    }
+
+    /// <summary>The session closed after this frame; the save is the one the close left.</summary>
+    public void End(long frame) => Write(ReplayFile.SaveLine('e', frame, save()));
+
+    public void Dispose()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing more can be kept.
+        }
+
+        writer = null;
+    }
+
+    public static bool Same(IReadOnlyDictionary<string, int> a, IReadOnlyDictionary<string, int> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);
+
+    private void Write(string lines)
+    {
+        if (writer == null)
+        {
+            return;
+        }
+
+        try
+        {
+            writer.Write(lines);
+            writer.Write('\n');
+            writer.Flush();
+        }
+        catch (IOException e)
+        {
+            log.Line($"the session's replay stopped recording: {e.Message}");
+            writer = null;
+        }
+    }
+}
