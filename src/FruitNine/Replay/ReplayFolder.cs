@@ -33,10 +33,20 @@ public static class ReplayFolder
         }
     }
 
+    /// <summary>A replay's place in time: its start stamp, then its number among sessions of the same second.</summary>
+    private static (string Stamp, int Number) Age(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        var parts = name.Split('-');
+        return parts.Length == 4 && int.TryParse(parts[3], System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? (parts[1] + parts[2], n)
+            : (parts.Length >= 3 ? parts[1] + parts[2] : name, 0);
+    }
+
     /// <summary>Removes the oldest replays until at most this many remain.</summary>
     public static void Prune(string folder, int keep)
     {
-        var files = Directory.GetFiles(folder, "session-*" + Extension).Order(StringComparer.Ordinal).ToList();
+        var files = Directory.GetFiles(folder, "session-*" + Extension).OrderBy(Age).ThenBy(f => f, StringComparer.Ordinal).ToList();
         foreach (var old in files.Take(Math.Max(0, files.Count - keep)))
         {
             try

@@ -1,0 +1,213 @@
+using System.Text;
+using FruitNine.Desktop;
+using FruitNine.Game;
+using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Replay;
+using FruitNine.Tests.Harness;
+using Xunit;
+
+namespace FruitNine.Tests.Replay;
+
+/// <summary>Sessions recorded as the window records them, played again headless.</summary>
+public sealed class ReplayTests
+{
+    private const int SessionFrames = 6000;
+
+    /// <summary>What a restless player keeps pressing, one every 20 frames; locked buttons drop the press.</summary>
+    private static readonly string[] Cycle = ["ButtonWelcomeGo", "ButtonBetMax", "ButtonStart", "ButtonBigDub", "ButtonBig", "ButtonSmall", "ButtonScore", "ButtonBigDub", "ButtonSmall"];
+
+    private sealed record Session(string Text, SortedDictionary<string, int> EndSave, bool Won, bool DoubledUp, bool RowLit);
+
+    [Fact]
+    public void ARecordedSessionReplaysToTheStateItEndedIn()
+    {
+        var session = FindSession();
+        var file = Parse(session.Text);
+
+        var player = ReplayRunner.RunHeadless(TestScene.Data, file, new ListLog());
+
+        Assert.Null(player.Difference);
+        Assert.Null(player.DivergedAt);
+        Assert.Equal(SessionFrames, Sys.Stage.Frame);
+        Assert.Equal(session.EndSave, new SortedDictionary<string, int>(((MemoryStore)Sys.Store).Values, StringComparer.Ordinal));
+        Assert.StartsWith("the replay matches the session", player.Summary(Sys.Stage.Frame));
+    }
+
+    [Fact]
+    public void AChangeInTheScoringIsFoundAtTheFrameItFirstShows()
+    {
+        var session = FindSession();
+        var file = Parse(session.Text);
+
+        // The frame of the first prize counted in: the first save after the start-up where the credit went up.
+        var saves = file.Checkpoints.ToList();
+        var firstWin = saves.Skip(1).Where((c, i) => c.Value["Credit"] > saves[i].Value["Credit"]).First().Key;
+
+        var runner = ReplayRunner.Prepare(TestScene.Data, file, new ListLog());
+        var pays = GMain.ScoreRate.ToArray();
+        try
+        {
+            for (var i = 0; i < GMain.ScoreRate.Length; i++)
+            {
+                GMain.ScoreRate[i]++;
+            }
+
+            while (runner.Step())
+            {
+            }
+        }
+        finally
+        {
+            pays.CopyTo(GMain.ScoreRate, 0);
+        }
+
+        Assert.NotNull(runner.Player.DivergedAt);
+        Assert.InRange(runner.Player.DivergedAt!.Value, 2, firstWin);
+        Assert.Contains("Credit", runner.Player.Difference);
+        Assert.StartsWith($"the replay diverged at frame {runner.Player.DivergedAt}", runner.Player.Summary(runner.Stage.Frame));
+    }
+
+    [Fact]
+    public void AnotherSeedDivergesAtTheFirstFrame()
+    {
+        var text = FindSession().Text;
+        var header = text[..text.IndexOf('\n')];
+        var seed = System.Text.RegularExpressions.Regex.Match(header, "\"Seed\":(-?\\d+)").Groups[1].Value;
+        var other = text.Replace($"\"Seed\":{seed}", $"\"Seed\":{long.Parse(seed) + 1}");
+
+        var player = ReplayRunner.RunHeadless(TestScene.Data, Parse(other), new ListLog());
+
+        Assert.Equal(1, player.DivergedAt);
+    }
+
+    [Fact]
+    public void ASessionCutShortByACrashReplaysUpToItsLastWholeLine()
+    {
+        var text = FindSession().Text;
+        var cut = text[..text.LastIndexOf("\ne ", StringComparison.Ordinal)];
+        cut = cut[..(cut.Length - 3)];
+
+        var file = Parse(cut);
+        var player = ReplayRunner.RunHeadless(TestScene.Data, file, new ListLog());
+
+        Assert.Null(file.EndFrame);
+        Assert.Null(player.DivergedAt);
+        Assert.Contains("ended without closing", player.Summary(Sys.Stage.Frame));
+    }
+
+    [Theory]
+    [InlineData("", "is not a Fruit Nine replay")]
+    [InlineData("fruitnine-replay 9 {}", "another format")]
+    [InlineData("fruitnine-replay 1 {nope", "header is damaged")]
+    [InlineData("fruitnine-replay 1 {}\ni 5 q 1 2\nc 6 {}", "line 2 is damaged")]
+    [InlineData("fruitnine-replay 1 {}\nc 0 {}\nc 6 {}", "line 2 is damaged")]
+    public void ADamagedFileIsRefusedInOneLine(string text, string message)
+    {
+        var e = Assert.Throws<ReplayException>(() => Parse(text));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void AGeneratorThisBuildLacksIsRefusedInOneLine()
+    {
+        var file = Parse("fruitnine-replay 1 {\"Generator\":\"dice\",\"Seed\":1,\"Width\":450,\"Height\":800}");
+        var e = Assert.Throws<ReplayException>(() => ReplayRunner.Prepare(TestScene.Data, file, new ListLog()));
+        Assert.Contains("'dice'", e.Message);
+    }
+
+    [Fact]
+    public void TheFolderKeepsTheLastTwentySessions()
+    {
+        var dir = Directory.CreateTempSubdirectory("fruitnine-replays").FullName;
+        try
+        {
+            var start = new DateTime(2026, 12, 1, 10, 0, 0);
+            for (var n = 0; n < 25; n++)
+            {
+                var (_, stream) = ReplayFolder.Create(dir, start.AddMinutes(n));
+                stream.Dispose();
+            }
+
+            var (_, again) = ReplayFolder.Create(dir, start.AddMinutes(24));
+            again.Dispose();
+
+            var kept = Directory.GetFiles(ReplayFolder.In(dir)).Select(Path.GetFileName).ToHashSet();
+            Assert.Equal(ReplayFolder.Kept, kept.Count);
+            Assert.DoesNotContain("session-20261201-100500.fnreplay", kept);
+            Assert.Contains("session-20261201-100600.fnreplay", kept);
+            Assert.Contains("session-20261201-102400.fnreplay", kept);
+            Assert.Contains("session-20261201-102400-1.fnreplay", kept);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static ReplayFile Parse(string text) =>
+        ReplayFile.Parse(text.Split('\n', StringSplitOptions.None).Where((l, i) => l.Length > 0 || i == 0).ToList(), "test");
+
+    /// <summary>The first seed whose session holds a win, a double-up and a lit all-bonus row, recorded once for all tests.</summary>
+    private static Session FindSession() => Found.Value;
+
+    private static readonly Lazy<Session> Found = new(() =>
+    {
+        for (var seed = 1; seed < 400; seed++)
+        {
+            var s = Record(seed);
+            if (s.Won && s.DoubledUp && s.RowLit)
+            {
+                return s;
+            }
+        }
+
+        throw new InvalidOperationException("no seed gave a session with a win, a double-up and an all-bonus row");
+    });
+
+    /// <summary>A session played as the window plays it, with the window's recorder.</summary>
+    private static Session Record(int seed)
+    {
+        var header = new ReplayHeader
+        {
+            Generator = SessionRandom.Generator,
+            Seed = seed,
+            Width = 450,
+            Height = 800,
+            Language = "English",
+            Started = new DateTime(2026, 12, 23, 20, 0, 0),
+        };
+        var runner = ReplayRunner.Prepare(TestScene.Data, new ReplayFile { Header = header }, new ListLog());
+        var stage = runner.Stage;
+        var store = runner.Store;
+        var bytes = new MemoryStream();
+        var queue = new InputQueue();
+        var player = new Random(seed);
+        bool won = false, doubled = false, row = false;
+        using (var recorder = new SessionRecorder(bytes, header, () => store.Values, new ListLog()))
+        {
+            var credit = 0;
+            for (var n = 0; n < SessionFrames; n++)
+            {
+                if (n % 20 == 0)
+                {
+                    queue.AddPress([Cycle[player.Next(Cycle.Length)]]);
+                }
+
+                var input = queue.Take(stage);
+                recorder.Input(stage.Frame + 1, input);
+                GameFrame.Run(stage, runner.Ads, input);
+                recorder.FrameDone(stage.Frame);
+                doubled |= SDubleUp.Step != 0;
+                row |= GMain.AllBonus % 1_000_000 != 0;
+                won |= credit != 0 && store.Get("Credit") > credit;
+                credit = store.Get("Credit");
+            }
+
+            GMain.SaveMoneyOnClose();
+            recorder.End(stage.Frame);
+        }
+
+        return new Session(Encoding.UTF8.GetString(bytes.ToArray()), new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal), won, doubled, row);
+    }
+}
