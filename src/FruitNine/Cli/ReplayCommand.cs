@@ -27,48 +27,20 @@ public static class ReplayCommand
         string? screenshot = null, assets = null;
         try
         {
-            for (var i = 0; i < args.Count; i++)
-            {
-                var arg = args[i];
-                string? inline = null;
-                var eq = arg.IndexOf('=');
-                if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-                {
-                    inline = arg[(eq + 1)..];
-                    arg = arg[..eq];
-                }
-
-                string Value() => inline ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value"));
-                bool Switch() => inline == null ? true : throw new UsageException($"{arg} takes no value");
-                switch (arg)
-                {
-                    case "--help" or "-h": help = Switch(); break;
-                    case "--headless": headless = Switch(); break;
-                    case "--fullscreen": fullscreen = Switch(); break;
-                    case "--no-audio": noAudio = Switch(); break;
-                    case "--speed":
-                        var s = Value();
-                        speed = double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x is >= 0.1 and <= 100
-                            ? x : throw new UsageException($"--speed needs a number from 0.1 to 100, not '{s}'");
-                        break;
-                    case "--from": from = Frame(arg, Value()); break;
-                    case "--frames": frames = Frame(arg, Value()); break;
-                    case "--screenshot":
-                        var file = Value();
-                        screenshot = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
-                            ? Path.GetFullPath(file) : throw new UsageException($"--screenshot needs a .png file name, not '{file}'");
-                        break;
-                    case "--assets": assets = Path.GetFullPath(Value()); break;
-                    default:
-                        if (arg.StartsWith('-') || path != null)
-                        {
-                            throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-                        }
-
-                        path = arg;
-                        break;
-                }
-            }
+            new OptionParser()
+                .Switch("--help|-h", () => help = true)
+                .Switch("--headless", () => headless = true)
+                .Switch("--fullscreen", () => fullscreen = true)
+                .Switch("--no-audio", () => noAudio = true)
+                .Value("--speed", v => speed = double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x is >= 0.1 and <= 100
+                    ? x : throw new UsageException($"--speed needs a number from 0.1 to 100, not '{v}'"))
+                .Value("--from", v => from = OptionParser.Int("--from", v, 1))
+                .Value("--frames", v => frames = OptionParser.Int("--frames", v, 1))
+                .Value("--screenshot", v => screenshot = v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                    ? Path.GetFullPath(v) : throw new UsageException($"--screenshot needs a .png file name, not '{v}'"))
+                .Value("--assets", v => assets = Path.GetFullPath(v))
+                .Parse(args.Count > 0 && !args[0].StartsWith('-') ? args.Skip(1).ToList() : args);
+            path = args.Count > 0 && !args[0].StartsWith('-') ? args[0] : null;
 
             if (help)
             {
@@ -176,10 +148,6 @@ public static class ReplayCommand
         Console.WriteLine(runner.Player.Summary(runner.Stage.Frame));
         return !ok ? 2 : runner.Player.DivergedAt == null ? 0 : 1;
     }
-
-    private static long Frame(string option, string value) =>
-        long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
-            ? n : throw new UsageException($"{option} needs a frame number from 1, not '{value}'");
 
     private static int Fail(string message, int code = 2)
     {

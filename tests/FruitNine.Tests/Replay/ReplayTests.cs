@@ -1,9 +1,11 @@
+using System.Reflection;
 using System.Text;
 using FruitNine.Desktop;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Replay;
+using FruitNine.Rules;
 using FruitNine.Tests.Harness;
 using Xunit;
 
@@ -44,13 +46,15 @@ public sealed class ReplayTests
         var saves = file.Checkpoints.ToList();
         var firstWin = saves.Skip(1).Where((c, i) => c.Value["Credit"] > saves[i].Value["Credit"]).First().Key;
 
+        // Planted in the rules core's own line pays, which the game scores by: each one pays one more.
         var runner = ReplayRunner.Prepare(TestScene.Data, file, new ListLog());
-        var pays = GMain.ScoreRate.ToArray();
+        var pays = (int[])typeof(RuleTables).GetField("linePays", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(RuleTables.Standard)!;
+        var kept = pays.ToArray();
         try
         {
-            for (var i = 0; i < GMain.ScoreRate.Length; i++)
+            for (var i = 0; i < pays.Length; i++)
             {
-                GMain.ScoreRate[i]++;
+                pays[i]++;
             }
 
             while (runner.Step())
@@ -59,7 +63,7 @@ public sealed class ReplayTests
         }
         finally
         {
-            pays.CopyTo(GMain.ScoreRate, 0);
+            kept.CopyTo(pays, 0);
         }
 
         Assert.NotNull(runner.Player.DivergedAt);
