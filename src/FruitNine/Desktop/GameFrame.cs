@@ -11,17 +11,17 @@ public static class GameFrame
 {
     public const float Time = 1f / 60;
 
-    public static void Run(Stage stage, HouseAdSdk? ads, FrameInput input)
+    public static void Run(Stage stage, HouseAdSdk? ads, FrameInput input, float time = Time)
     {
         if (ads != null)
         {
-            ads.Tick(Time);
+            ads.Tick(time);
             if (ads.HandleInput(input, stage.ScreenToWorld))
             {
                 input = FrameInput.None;
             }
         }
 
-        stage.Step(Time, input);
+        stage.Step(time, input);
     }
 }

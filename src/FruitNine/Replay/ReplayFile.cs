@@ -14,6 +14,7 @@ namespace FruitNine.Replay;
 /// i FRAME m X Y            mouse button down at X, Y (game screen pixels)
 /// i FRAME t PHASE X Y      a touch
 /// a FRAME                  a key closed the full-screen advert
+/// d FRAME SECONDS          this frame's time, where it was not the usual 1/60 s (test runs)
 /// c FRAME {save}           the save after this frame
 /// e FRAME {save}           the session closed after this frame, with this save
 /// </code>
@@ -32,6 +33,9 @@ public sealed class ReplayFile
 
     public HashSet<long> AdvertCloses { get; } = [];
 
+    /// <summary>Frames that ran with another time than the usual 1/60 s.</summary>
+    public Dictionary<long, float> FrameTimes { get; } = [];
+
     public SortedDictionary<long, SortedDictionary<string, int>> Checkpoints { get; } = [];
 
     /// <summary>The frame after which the session closed, or null when it stopped without closing.</summary>
@@ -40,9 +44,14 @@ public sealed class ReplayFile
     public SortedDictionary<string, int>? EndSave { get; set; }
 
     /// <summary>The last frame anything in the file speaks of.</summary>
-    public long LastFrame => Math.Max(EndFrame ?? 0, Math.Max(
+    public long LastFrame => new[]
+    {
+        EndFrame ?? 0,
         Inputs.Count > 0 ? Inputs.Keys.Max() : 0,
-        Checkpoints.Count > 0 ? Checkpoints.Keys.Max() : 0));
+        Checkpoints.Count > 0 ? Checkpoints.Keys.Max() : 0,
+        FrameTimes.Count > 0 ? FrameTimes.Keys.Max() : 0,
+        AdvertCloses.Count > 0 ? AdvertCloses.Max() : 0,
+    }.Max();
 
     public static string HeaderLine(ReplayHeader header) => $"{Magic} {Format} {JsonSerializer.Serialize(header, Json)}";
 
@@ -61,6 +70,8 @@ public sealed class ReplayFile
 
         return string.Join('\n', lines);
     }
+
+    public static string FrameTimeLine(long frame, float seconds) => $"d {frame} {F(seconds)}";
 
     public static string SaveLine(char kind, long frame, IReadOnlyDictionary<string, int> save) =>
         $"{kind} {frame} {JsonSerializer.Serialize(new SortedDictionary<string, int>(save.ToDictionary(), StringComparer.Ordinal), Json)}";
@@ -134,6 +145,14 @@ public sealed class ReplayFile
         {
             case 'i' when parts.Length == 3:
                 return AddInput(frame, parts[2].Split(' '));
+            case 'd' when parts.Length == 3:
+                if (!P(parts[2], out var seconds) || seconds <= 0)
+                {
+                    return false;
+                }
+
+                FrameTimes[frame] = seconds;
+                return true;
             case 'a' when parts.Length == 2:
                 AdvertCloses.Add(frame);
                 return true;

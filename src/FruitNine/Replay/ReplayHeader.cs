@@ -22,6 +22,9 @@ public sealed class ReplayHeader
     /// <summary>The house adverts were on.</summary>
     public bool Ads { get; init; }
 
+    /// <summary>The seed the views' frame order was shuffled with (test runs), or null for the stage's own order.</summary>
+    public int? ShuffleSeed { get; init; }
+
     /// <summary>Local time the session began, for the player's eyes only.</summary>
     public DateTime Started { get; init; }
 

@@ -54,6 +54,11 @@ public sealed class ReplayRunner
         Sys.Ads = ads ?? (IAdSdk)NullAdSdk.Instance;
         var stage = new Stage(scene) { KeepSoundLog = false };
         Sys.Stage = stage;
+        if (h.ShuffleSeed is { } shuffle)
+        {
+            stage.ShuffleViews(shuffle);
+        }
+
         return new ReplayRunner(stage, ads, store, new ReplayPlayer(file, () => store.Values));
     }
 
@@ -71,7 +76,7 @@ public sealed class ReplayRunner
             Ads?.CloseInterstitial();
         }
 
-        GameFrame.Run(Stage, Ads, Player.InputFor(frame));
+        GameFrame.Run(Stage, Ads, Player.InputFor(frame), Player.FrameTimeOf(frame));
         return Player.FrameDone(frame) && frame < Player.EndFrame;
     }
 

@@ -32,6 +32,15 @@ public sealed class SessionRecorder : IDisposable
         }
     }
 
+    /// <summary>The time this frame runs with, when it is not the usual one.</summary>
+    public void FrameTime(long frame, float seconds)
+    {
+        if (seconds != Desktop.GameFrame.Time)
+        {
+            Write(ReplayFile.FrameTimeLine(frame, seconds));
+        }
+    }
+
     /// <summary>A key closed the full-screen advert before this frame.</summary>
     public void AdvertClosed(long frame) => Write($"a {frame}");
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Desktop;
+using FruitNine.Replay;
 using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Soak;
@@ -29,6 +31,8 @@ public sealed class Monkey
     private readonly Random monkey;
     private readonly MemoryStore store = new();
     private HeadlessGame game = null!;
+    private MemoryStream recording = new();
+    private SessionRecorder? recorder;
     private long frame;
     private int launches;
 
@@ -86,11 +90,31 @@ public sealed class Monkey
         }
     }
 
+    /// <summary>Fails on purpose at this frame (to check what a failure leaves behind).</summary>
+    public long FailAt { get; set; } = long.MaxValue;
+
     private void Launch()
     {
         launches++;
-        game = new HeadlessGame(TestScene.Data, new SeededRandom(seed * 7919 + launches), store, shuffleSeed: seed + launches);
+        var randomSeed = seed * 7919 + launches;
+
+        // Each launch is recorded as the window records a session, so that a failure can be watched again.
+        recorder?.Dispose();
+        recording = new MemoryStream();
+        var header = new ReplayHeader
+        {
+            Generator = SessionRandom.Generator,
+            Seed = randomSeed,
+            Width = 576,
+            Height = 1024,
+            Language = "English",
+            ShuffleSeed = seed + launches,
+            Save = new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal),
+        };
+        game = new HeadlessGame(TestScene.Data, SessionRandom.Create(header.Generator, header.Seed), store, shuffleSeed: seed + launches);
+        recorder = new SessionRecorder(recording, header, () => store.Values, game.Log);
         game.Frame();
+        recorder.FrameDone(game.Stage.Frame);
         expected = GMain.Credits + (long)GMain.WinPaid;
         Snapshot();
     }
@@ -120,9 +144,12 @@ public sealed class Monkey
         var before = (Credits: GMain.Credits, Win: GMain.WinPaid, Step: GMain.GameStep, TotalBet: GMain.TotalBet, Winx50: GMain.Winx50);
         var writesBefore = store.Writes.Count;
         game.FrameTime = monkey.Next(1, 101) / 1000f;
+        recorder!.FrameTime(game.Stage.Frame + 1, game.FrameTime);
+        recorder.Input(game.Stage.Frame + 1, input);
         try
         {
             game.Frame(input);
+            recorder.FrameDone(game.Stage.Frame);
         }
         catch (Exception e)
         {
@@ -130,12 +157,18 @@ public sealed class Monkey
         }
 
         Check(before, writesBefore);
+        if (frame == FailAt)
+        {
+            Fail("failing here on purpose");
+        }
+
         if (monkey.Next(15000) == 0 && GMain.GameStep is not (100 or 110) && SDubleUp.Step is not (20 or 21 or 22 or 23))
         {
             // The window closes at a random moment: everything the ledger counts must be in the save.
             var owed = expected;
             var poolBefore = GMain.Bonus;
             GMain.SaveMoneyOnClose();
+            recorder.End(game.Stage.Frame);
 
             // A table completed by the prize on show is paid by the close, as the award would pay it.
             if (!poolInFlight && GMain.Bonus == 0 && poolBefore > 0)
@@ -348,5 +381,20 @@ public sealed class Monkey
     }
 
     private void Fail(string what) =>
-        throw new SoakFailure($"soak seed {seed} failed at frame {frame} (launch {launches}): {what}" + (Trace.Count > 0 ? "\n" + string.Join("\n", Trace.TakeLast(40)) : ""));
+        throw new SoakFailure($"soak seed {seed} failed at frame {frame} (launch {launches}): {what}\n{KeepReplay()}" + (Trace.Count > 0 ? "\n" + string.Join("\n", Trace.TakeLast(40)) : ""));
+
+    /// <summary>Writes this launch's recording to a file and says how to watch it.</summary>
+    private string KeepReplay()
+    {
+        try
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"fruitnine-soak-{seed}-{frame}{ReplayFolder.Extension}");
+            File.WriteAllBytes(path, recording.ToArray());
+            return $"replay: {path} (watch it: dotnet run --project src/FruitNine -- replay {path})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the replay could not be kept: {e.Message}";
+        }
+    }
 }

@@ -1,3 +1,9 @@
+using System.Text.RegularExpressions;
+using FruitNine.Game;
+using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Replay;
+using FruitNine.Tests.Harness;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -25,6 +31,31 @@ public class SoakTests(ITestOutputHelper output)
 
             monkey.Run(frames / seeds.Length);
             output.WriteLine($"seed {seed}: {monkey.Spins} spins, {monkey.DoubleUps} double-up guesses, {monkey.Resets} resets, {monkey.Closes} closes, {monkey.Launches} launches, stakes {monkey.Stakes}, prizes {monkey.Prizes}, pool {monkey.PoolPaid}, longest recovery {monkey.LongestRecovery:0.0} s");
+        }
+    }
+
+    [Fact]
+    public void AFailureLeavesAReplayOfItsLaunchThatPlaysToTheFailingFrame()
+    {
+        var monkey = new Monkey(5) { FailAt = 20_000 };
+        var failure = Assert.Throws<SoakFailure>(() => monkey.Run(30_000));
+
+        var atFailure = (GMain.Credits, GMain.WinPaid, GMain.GameStep, GMain.Bonus, Sys.Stage.Frame);
+        var path = Regex.Match(failure.Message, @"replay: (\S+)").Groups[1].Value;
+        Assert.True(File.Exists(path), failure.Message);
+        try
+        {
+            var file = ReplayFile.Read(path);
+            var player = ReplayRunner.RunHeadless(TestScene.Data, file, new ListLog());
+
+            Assert.Null(player.Difference);
+            Assert.Equal(player.EndFrame, Sys.Stage.Frame);
+            Assert.True(file.Checkpoints.Count > 1, "the launch saved nothing: the monkey hardly played");
+            Assert.Equal(atFailure, (GMain.Credits, GMain.WinPaid, GMain.GameStep, GMain.Bonus, Sys.Stage.Frame));
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 }
