@@ -15,7 +15,26 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, MeasuredRun? measured = null)
     {
-        var log = new ErrorLog();
+        // The save tracer reads its lines from the console, so tracing shows the log there too.
+        var console = options.Verbose || Environment.GetEnvironmentVariable(FileStore.TraceVariable) == "1";
+        using var log = ErrorLog.Open(ErrorLog.DefaultFolder(), console);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Line($"stopped by a fault: {e.ExceptionObject}");
+        try
+        {
+            return Start(options, log, measured);
+        }
+        catch (StartFailure e)
+        {
+            return Report(options, log, e.Message, e.ExitCode);
+        }
+        catch (DllNotFoundException e)
+        {
+            return Report(options, log, $"the game's installation is damaged: {e.Message}", 2);
+        }
+    }
+
+    private static int Start(PlayOptions options, ErrorLog log, MeasuredRun? measured)
+    {
         var saveDir = options.SaveDir ?? SaveFolder.Default();
 
         FileStream? lockFile;
@@ -25,12 +44,12 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+            throw new StartFailure($"cannot use the save folder {saveDir}: {e.Message}");
         }
 
         if (lockFile == null)
         {
-            return Fail($"Fruit Nine is already running (save folder {saveDir})");
+            throw new StartFailure($"Fruit Nine is already running (save folder {saveDir})");
         }
 
         using (lockFile)
@@ -42,7 +61,7 @@ public static class PlayCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+                throw new StartFailure($"cannot use the save folder {saveDir}: {e.Message}");
             }
 
             SceneData scene;
@@ -56,22 +75,22 @@ public static class PlayCommand
                 TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
                 if (DisplayCheck.Problem() is { } problem)
                 {
-                    return Fail(problem, 1);
+                    throw new StartFailure(problem, 1);
                 }
 
                 audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
             }
             catch (SceneException e)
             {
-                return Fail(e.Message);
+                throw new StartFailure(e.Message);
             }
             catch (AssetException e)
             {
-                return Fail(e.Message);
+                throw new StartFailure(e.Message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
-                return Fail(e.Message);
+                throw new StartFailure(e.Message);
             }
 
             using (audio)
@@ -86,7 +105,7 @@ public static class PlayCommand
         using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
         if (window == null)
         {
-            return Fail("cannot open a window (is there a display?)", 1);
+            throw new StartFailure("cannot open a window (is there a display?)", 1);
         }
 
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
@@ -115,9 +134,16 @@ public static class PlayCommand
         return ok ? 0 : 2;
     }
 
-    private static int Fail(string message, int code = 2)
+    /// <summary>Says why the game stopped: on standard error, in the log, and in a window when started from the menu.</summary>
+    private static int Report(PlayOptions options, ErrorLog log, string message, int code)
     {
-        Console.Error.WriteLine($"fruitnine: {message}");
+        log.Error(message);
+        if (options.ErrorWindow)
+        {
+            var where = log.FilePath != null ? $" The log is in {log.FilePath}." : "";
+            ErrorWindow.Show($"{message}.{where}", options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"), options.Screenshot);
+        }
+
         return code;
     }
 }

@@ -51,6 +51,14 @@ public sealed class PlayOptions
 
     public bool Help { get; private set; }
 
+    public bool Version { get; private set; }
+
+    /// <summary>The log on standard error as well as in its file.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>A problem that stops the game is shown in a small window too (for a start from the desktop's menu).</summary>
+    public bool ErrorWindow { get; private set; }
+
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var o = new PlayOptions();
@@ -157,6 +165,18 @@ public sealed class PlayOptions
                 case "--no-ads":
                     o.NoAds = true;
                     break;
+                case "--verbose" or "-v":
+                    NoValue();
+                    o.Verbose = true;
+                    break;
+                case "--version":
+                    NoValue();
+                    o.Version = true;
+                    break;
+                case "--error-window":
+                    NoValue();
+                    o.ErrorWindow = true;
+                    break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -189,6 +209,9 @@ public sealed class PlayOptions
         yield return "  --press NAME@FRAME    press the button object NAME at game frame FRAME (repeatable)";
         yield return "  --no-audio            no sound";
         yield return "  --no-ads              no house adverts";
+        yield return $"  --verbose             the log on the console too (it is always written to {Path.Combine(ErrorLog.DefaultFolder(), ErrorLog.FileName)})";
+        yield return "  --error-window        show a problem that stops the game in a small window (the desktop's menu starts the game so)";
+        yield return "  --version             the game's version";
         yield return "  --help                this text";
         yield return "";
         yield return "keys:";
