@@ -1,5 +1,6 @@
 using FruitNine.Desktop;
 using FruitNine.Tests.Faults;
+using Raylib_cs;
 using Xunit;
 
 namespace FruitNine.Tests.Shell;
@@ -137,5 +138,40 @@ public class LogTests
         Assert.Equal(2, result.ExitCode);
         var log = File.ReadAllLines(Path.Combine(state.Path, "FruitNine", ErrorLog.FileName));
         Assert.Contains(log, l => l.Contains("error: Fruit Nine is already running", StringComparison.Ordinal));
+    }
+
+    [DisplayFact]
+    public void StartedFromTheMenuAGameThatCannotStartShowsWhyInAWindow()
+    {
+        using var state = new TempFolder();
+        using var save = new TempFolder();
+        using var held = SaveFolder.TryLock(save.Path);
+        var shot = state.File("message.png");
+        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state.Path };
+
+        var result = GameProcess.Run(Patience, environment, "--save-dir", save.Path, "--no-audio", "--error-window", "--screenshot", shot);
+
+        Assert.Contains("Fruit Nine is already running", Report.OneLineExit2(result));
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(Raylib.IsImageValid(image), "no picture of the message window");
+            Assert.True(image.Width < 800 && image.Height < 400, $"a {image.Width} x {image.Height} window is not a small message");
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+
+            Assert.True(colours.Count >= 4, $"only {colours.Count} colours: the message is not drawn");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -41,6 +41,13 @@ public class PackagingTests
         // Run from somewhere else: the program finds what it needs beside itself.
         var version = Run(dir.Path, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", System.IO.Path.Combine(output, "FruitNine.dll"), "--version");
         Assert.Equal((0, "Fruit Nine 9.8.7-test"), (version.Code, version.Out.Trim()));
+
+        // A damaged installation, its assets gone, stops in one line that says so.
+        Directory.Delete(System.IO.Path.Combine(output, "assets"), recursive: true);
+        var damaged = Run(dir.Path, new Dictionary<string, string?> { ["XDG_STATE_HOME"] = dir.File("state") },
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", System.IO.Path.Combine(output, "FruitNine.dll"), "--save-dir", dir.File("save"), "--no-audio");
+        Assert.Equal(2, damaged.Code);
+        Assert.Equal("fruitnine: the game's assets folder was not found beside the program", damaged.Out.Trim());
     }
 
     [Fact]
