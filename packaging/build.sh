@@ -27,6 +27,17 @@ for rid in "${rids[@]}"; do
   esac
 done
 
+need() {
+  command -v "$1" >/dev/null || { echo "build.sh: $1 is missing (apt-get install $2)" >&2; exit 1; }
+}
+need dotnet "the .NET 10 SDK"
+for rid in "${rids[@]}"; do
+  case $rid in
+    linux-x64) need dpkg-deb dpkg ;;
+    *) need zip zip ;;
+  esac
+done
+
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(dirname "$here")
 out=${OUT:-$here/out}
