@@ -44,12 +44,12 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartFailure($"cannot use the save folder {saveDir}: {e.Message}");
+            return Fail($"cannot use the save folder {saveDir}: {e.Message}");
         }
 
         if (lockFile == null)
         {
-            throw new StartFailure($"Fruit Nine is already running (save folder {saveDir})");
+            return Fail($"Fruit Nine is already running (save folder {saveDir})");
         }
 
         using (lockFile)
@@ -61,7 +61,7 @@ public static class PlayCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new StartFailure($"cannot use the save folder {saveDir}: {e.Message}");
+                return Fail($"cannot use the save folder {saveDir}: {e.Message}");
             }
 
             SceneData scene;
@@ -75,22 +75,22 @@ public static class PlayCommand
                 TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
                 if (DisplayCheck.Problem() is { } problem)
                 {
-                    throw new StartFailure(problem, 1);
+                    return Fail(problem, 1);
                 }
 
                 audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
             }
             catch (SceneException e)
             {
-                throw new StartFailure(e.Message);
+                return Fail(e.Message);
             }
             catch (AssetException e)
             {
-                throw new StartFailure(e.Message);
+                return Fail(e.Message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
-                throw new StartFailure(e.Message);
+                return Fail(e.Message);
             }
 
             using (audio)
@@ -105,7 +105,7 @@ public static class PlayCommand
         using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
         if (window == null)
         {
-            throw new StartFailure("cannot open a window (is there a display?)", 1);
+            return Fail("cannot open a window (is there a display?)", 1);
         }
 
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
@@ -133,6 +133,9 @@ public static class PlayCommand
         guard.Closed();
         return ok ? 0 : 2;
     }
+
+    /// <summary>Stops the start; <see cref="Run"/> says why.</summary>
+    private static int Fail(string message, int code = 2) => throw new StartFailure(message, code);
 
     /// <summary>Says why the game stopped: on standard error, in the log, and in a window when started from the menu.</summary>
     private static int Report(PlayOptions options, ErrorLog log, string message, int code)

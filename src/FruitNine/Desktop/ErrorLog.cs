@@ -19,7 +19,7 @@ public sealed class ErrorLog : ILog, IDisposable
     private bool console;
     private StreamWriter? file;
 
-    /// <summary>A log on standard error only.</summary>
+    /// <summary>A log on standard error only, for commands that keep no log file.</summary>
     public ErrorLog()
     {
         console = true;
