@@ -16,6 +16,7 @@ public sealed class ErrorLog : ILog, IDisposable
 
     private readonly object gate = new();
     private readonly long maxBytes;
+    private readonly string? path;
     private bool console;
     private StreamWriter? file;
 
@@ -28,13 +29,13 @@ public sealed class ErrorLog : ILog, IDisposable
 
     private ErrorLog(string path, bool console, long maxBytes)
     {
-        FilePath = path;
+        this.path = path;
         this.console = console;
         this.maxBytes = maxBytes;
     }
 
     /// <summary>The log file, or null when the log goes to the console only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => file == null ? null : path;
 
     /// <summary>The user's state folder for the game on this system, where the log lives.</summary>
     public static string DefaultFolder()
@@ -72,17 +73,17 @@ public sealed class ErrorLog : ILog, IDisposable
             try
             {
                 Directory.CreateDirectory(folder);
-                if (File.Exists(log.FilePath) && new FileInfo(log.FilePath!).Length >= maxBytes)
+                if (File.Exists(log.path) && new FileInfo(log.path!).Length >= maxBytes)
                 {
-                    TryRotate(log.FilePath!);
+                    TryRotate(log.path!);
                 }
 
-                log.file = OpenFile(log.FilePath!);
+                log.file = OpenFile(log.path!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.console = true;
-                Console.Error.WriteLine($"log: cannot write {log.FilePath} ({e.Message}); logging here instead");
+                Console.Error.WriteLine($"log: cannot write {log.path} ({e.Message}); logging here instead");
             }
         }
 
@@ -171,8 +172,8 @@ public sealed class ErrorLog : ILog, IDisposable
             {
                 // A long session starts a fresh file, headed like every other.
                 file.Dispose();
-                TryRotate(FilePath!);
-                file = OpenFile(FilePath!);
+                TryRotate(path!);
+                file = OpenFile(path!);
                 file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Head()}");
             }
         }
@@ -181,7 +182,7 @@ public sealed class ErrorLog : ILog, IDisposable
             file?.Dispose();
             file = null;
             console = true;
-            Console.Error.WriteLine($"log: cannot write {FilePath} ({e.Message}); logging here instead");
+            Console.Error.WriteLine($"log: cannot write {path} ({e.Message}); logging here instead");
             if (!shown)
             {
                 Console.Error.WriteLine(text);

@@ -88,6 +88,7 @@ public class LogTests
         {
             using var log = ErrorLog.Open(Path.Combine(dir.File("not-a-folder"), "FruitNine"), console: false);
             log.Line("still said");
+            Assert.Null(log.FilePath);
         }
         finally
         {
