@@ -172,6 +172,7 @@ public sealed class SDubleUp : View
             Step = 24;
         }
 
+        Checkpoint.Save();
         PlaySound(sound);
     }
 
