@@ -129,8 +129,6 @@ public sealed class GMain : View
     public int i;
     public int j;
     public int k;
-    public int Tmp;
-    public int xxx;
     public float MainCount;
     public float NoMoneyCount;
     public int WinnerPaidCount;
