@@ -135,6 +135,13 @@ public sealed class GMain : View
     public float AutoCount;
     public float LineBoxFlashCount;
 
+    private readonly StepMachine flow;
+
+    public GMain()
+    {
+        flow = new StepMachine(new GameFlow(this).Table());
+    }
+
     private SoundSource Speaker => Object.Sound ??= new SoundSource();
 
     // ---- Start-up ----
@@ -286,21 +293,13 @@ public sealed class GMain : View
 
     public override void Update()
     {
-        if (UnloadResourcesSW == 1)
+        if (UnloadResourcesSW == 1 && Ticker.Elapsed(ref UnloadResourcesCount, 1.5f))
         {
-            if (UnloadResourcesCount < 1.5f)
-            {
-                UnloadResourcesCount += DeltaTime;
-            }
-            else
-            {
-                Sys.Stage.ReleaseUnusedResources();
-                UnloadResourcesSW = 0;
-                UnloadResourcesCount = 0;
-            }
+            Sys.Stage.ReleaseUnusedResources();
+            UnloadResourcesSW = 0;
         }
 
-        FlowStep();
+        flow.Run(ref GameStep);
         Line_Proc();
         WinToPoint();
         BonusToCredits_Proc();
@@ -309,250 +308,8 @@ public sealed class GMain : View
         TouchCheck();
     }
 
-    private void FlowStep()
-    {
-        switch (GameStep)
-        {
-            case 0:
-                Step0GameStart();
-                break;
-            case 10:
-                Step10Betting();
-                break;
-            case 100:
-                ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
-                ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;
-                SWord.WordSW = 5;
-                GameStep = 110;
-                break;
-            case 110:
-                Step110Spinning();
-                break;
-            case 120:
-                for (i = 0; i < 8; i++)
-                {
-                    if (LineWinPoint[i] != 0)
-                    {
-                        LineOpen[8 + i] = 1;
-                    }
-                }
-
-                Line_Proc();
-                Line_Proc1();
-                WinPaid = FinWinPaidTotal;
-                GameStep = LineWinPoint[9] != 0 ? 1201 : 1208;
-                break;
-            case 1201:
-                if (AllSameIcon is >= 0 and <= 10)
-                {
-                    SAllBonus.FlashSW = 100 + Scoring.AllBonusRow(AllSameIcon);
-                }
-
-                GameStep = 1202;
-                break;
-            case 1202:
-                Step1202AllBonusCheck();
-                break;
-            case 1203:
-                if (MainCount < 1.5f)
-                {
-                    MainCount += DeltaTime;
-                    break;
-                }
-
-                MainCount = 0;
-                BonusToCredits = 1;
-                GameStep = 1204;
-                break;
-            case 1204:
-                if (BonusToCredits != 0)
-                {
-                    break;
-                }
-
-                SAllBonus.SW = 6;
-                GameStep = 1208;
-                break;
-            case 1208:
-                ButtonScoreCanP = ButtonBigDubCanP = 0;
-                SWord.WordSW = 300;
-                GameStep = 121;
-                break;
-            case 121:
-                if (NowIsAuto == 1)
-                {
-                    if (AutoCount < 1.0f)
-                    {
-                        AutoCount += DeltaTime;
-                    }
-                    else
-                    {
-                        AutoCount = 0;
-                        if (ButtonScoreSW == 0 && ButtonScoreCanP == 0)
-                        {
-                            ButtonScoreSW = 1;
-                        }
-                    }
-                }
-
-                break;
-            case 122:
-                if (WinPaidCanToCredit != 0)
-                {
-                    break;
-                }
-
-                Array.Clear(LineOpen, 8, 8);
-                Array.Clear(LineBoxOpen);
-                GameStep = 130;
-                ButtonStartCanP = 0;
-                SWord.WordSW = 2;
-                ButtonScoreCanP = 1;
-                ButtonExitCanP = 0;
-                break;
-            case 130:
-                ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 0;
-                if (BetLine == 8 && Bet == 9)
-                {
-                    ButtonBetMaxCanP = 1;
-                }
-
-                if (Credits < TotalBet)
-                {
-                    ButtonStartCanP = 1;
-                    NowIsAuto = 0;
-                    SWord.WordSW = 1;
-                }
-                else
-                {
-                    SWord.WordSW = 2;
-                }
-
-                GameStep = 10;
-                break;
-            case 200:
-                SpawnTemplate(Templates.DubleUp);
-                SWord.WordSW = 0;
-                ButtonStartCanP = ButtonExitCanP = ButtonScoreCanP = 1;
-                ButtonSmallCanP = ButtonBigCanP = 0;
-                ButtonBigDubCanP = ButtonAutoCanP = 1;
-                GameStep = 210;
-                break;
-        }
-    }
-
-    private void Step0GameStart()
-    {
-        ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 1;
-        ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonAutoCanP = 0;
-        ButtonStartCanP = ButtonScoreCanP = ButtonBigDubCanP = ButtonSmallCanP = ButtonBigCanP = 1;
-        SWord.WordSW = 1;
-
-        // The five shown cards, each unlike those dealt before it.
-        var random = Sys.Rand;
-        for (i = 5; i < 10; i++)
-        {
-            PokerData[i] = DoubleUp.DrawCard(ref random, 1, DoubleUp.Cards + 1, PokerData.AsSpan(5));
-        }
-
-        SCallCS.CallAdInterstitial = 1;
-        GameStep = 10;
-    }
-
-    private void Step10Betting()
-    {
-        if (TakeScoreAndStart == 1)
-        {
-            TakeScoreAndStart = 0;
-            if (ButtonStartSW == 0 && ButtonStartCanP == 0)
-            {
-                ButtonStartSW = 1;
-            }
-        }
-
-        if (NowIsAuto == 1)
-        {
-            if (AutoCount < 1.0f)
-            {
-                AutoCount += DeltaTime;
-            }
-            else
-            {
-                AutoCount = 0;
-                if (ButtonStartSW == 0 && ButtonStartCanP == 0)
-                {
-                    ButtonStartSW = 1;
-                }
-            }
-        }
-
-        if (Credits != 0 || SNoMoney.SW != 0)
-        {
-            return;
-        }
-
-        if (NoMoneyCount < 1.0f)
-        {
-            NoMoneyCount += DeltaTime;
-            return;
-        }
-
-        NoMoneyCount = 0;
-        SpawnTemplate(Templates.NoMoney);
-        SCallCS.CallAdBanner = 3;
-        PlaySound(FruitExit);
-        ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;
-        Bet = BetLine = TotalBet = 0;
-        SWord.WordSW = 1;
-        Array.Clear(LineOpen, 0, 8);
-    }
-
-    private void Step110Spinning()
-    {
-        if (SRoll.RollStep != 0)
-        {
-            return;
-        }
-
-        ChkLine_Proc();
-        AudioClip? jingle;
-        if (FinWinPaidTotal != 0)
-        {
-            Winx50 = FinWinPaidTotal;
-            GameStep = 120;
-            jingle = LineWinPoint[9] != 0 ? FruitAll : Total7 >= 2 ? FruitAll7 : FruitLine;
-        }
-        else
-        {
-            GameStep = 130;
-            jingle = FruitNoLine;
-        }
-
-        PlaySound(jingle);
-    }
-
-    private void Step1202AllBonusCheck()
-    {
-        if (SAllBonus.SW != 4)
-        {
-            return;
-        }
-
-        for (i = 0; i <= 10; i++)
-        {
-            if (SAllBonus.Num[i] == 0)
-            {
-                GameStep = 1208;
-                return;
-            }
-        }
-
-        PlaySound(FruitAllBonus);
-        SAllBonus.SW = 5;
-        SGiveBonus.Step = 8;
-        MainCount = 0;
-        GameStep = 1203;
-    }
+    /// <summary>Plays one of the controller's jingles, not looping.</summary>
+    internal void Jingle(AudioClip? clip) => PlaySound(clip);
 
     // ---- Line evaluation ----
 
@@ -798,13 +555,8 @@ public sealed class GMain : View
             return;
         }
 
-        if (LineBoxFlashCount < 0.15f)
+        if (Ticker.Tick(ref LineBoxFlashCount, 0.15f))
         {
-            LineBoxFlashCount += DeltaTime;
-        }
-        else
-        {
-            LineBoxFlashCount -= 0.15f;
             LineBoxFlashSW = LineBoxFlashSW == 0 ? 1 : 0;
         }
     }
