@@ -163,13 +163,8 @@ public sealed class SButton : View
     /// <summary>The panel's shared flash phase, run by the exit button alone.</summary>
     private static void FlashClock()
     {
-        if (CountFlash < 0.3f)
+        if (Ticker.Tick(ref CountFlash, 0.3f))
         {
-            CountFlash += DeltaTime;
-        }
-        else
-        {
-            CountFlash -= 0.3f;
             FlashSW = FlashSW == 0 ? 1 : 0;
         }
 
