@@ -134,11 +134,11 @@ public static class PanelActions
         GMain.ButtonSmallCanP = 1;
     }
 
-    /// <summary>Leaving: with enough credits to the thank-you screen, otherwise to the offer of fresh credits.</summary>
+    /// <summary>Leaving: with at least the credits a run starts with, to the thank-you screen; otherwise to the offer of fresh credits.</summary>
     public static void ExitAnswer()
     {
         SExitGame.SW = 2;
-        if (GMain.Credits >= 10000)
+        if (GMain.Credits >= RuleTables.Standard.CreditFloor * GMain.D1or10or100)
         {
             SCallCS.CallAdInterstitial = 2;
             Sys.Stage.Spawn(Templates.ThankYou);
@@ -153,7 +153,7 @@ public static class PanelActions
         SWord.WordSW = 1;
     }
 
-    /// <summary>Fresh credits: 1000 stored, the betting buttons opened again (start opens with the next bet).</summary>
+    /// <summary>Fresh credits (1000 stored), the betting buttons opened again (start opens with the next bet).</summary>
     public static void CreditReset()
     {
         GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
