@@ -1,4 +1,5 @@
 using FruitNine.Cli;
+using FruitNine.Desktop;
 
 namespace FruitNine;
 
@@ -52,6 +53,12 @@ public static class Program
                 Console.WriteLine(line);
             }
 
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
             return 0;
         }
 

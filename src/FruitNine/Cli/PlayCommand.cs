@@ -16,7 +16,26 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, MeasuredRun? measured = null)
     {
-        var log = new ErrorLog();
+        // The save tracer reads its lines from the console, so tracing shows the log there too.
+        var console = options.Verbose || Environment.GetEnvironmentVariable(FileStore.TraceVariable) == "1";
+        using var log = ErrorLog.Open(ErrorLog.DefaultFolder(), console);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Line($"stopped by a fault: {e.ExceptionObject}");
+        try
+        {
+            return Start(options, log, measured);
+        }
+        catch (StartFailure e)
+        {
+            return Report(options, log, e.Message, e.ExitCode);
+        }
+        catch (DllNotFoundException e)
+        {
+            return Report(options, log, $"the game's installation is damaged: {e.Message}", 2);
+        }
+    }
+
+    private static int Start(PlayOptions options, ErrorLog log, MeasuredRun? measured)
+    {
         var saveDir = options.SaveDir ?? SaveFolder.Default();
 
         FileStream? lockFile;
@@ -125,6 +144,7 @@ public static class PlayCommand
     {
         var header = new ReplayHeader
         {
+            Version = GameVersion.Build,
             Generator = SessionRandom.Generator,
             Seed = seed,
             Width = device.ScreenWidth,
@@ -147,9 +167,19 @@ public static class PlayCommand
         }
     }
 
-    private static int Fail(string message, int code = 2)
+    /// <summary>Stops the start; <see cref="Run"/> says why.</summary>
+    private static int Fail(string message, int code = 2) => throw new StartFailure(message, code);
+
+    /// <summary>Says why the game stopped: on standard error, in the log, and in a window when started from the menu.</summary>
+    private static int Report(PlayOptions options, ErrorLog log, string message, int code)
     {
-        Console.Error.WriteLine($"fruitnine: {message}");
+        log.Error(message);
+        if (options.ErrorWindow)
+        {
+            var where = log.FilePath != null ? $" The log is in {log.FilePath}." : "";
+            ErrorWindow.Show($"{message}.{where}", options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"), options.Screenshot);
+        }
+
         return code;
     }
 }

@@ -48,6 +48,14 @@ public sealed class PlayOptions
 
     public bool Help { get; private set; }
 
+    public bool Version { get; private set; }
+
+    /// <summary>The log on standard error as well as in its file.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>A problem that stops the game is shown in a small window too (for a start from the desktop's menu).</summary>
+    public bool ErrorWindow { get; private set; }
+
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var o = new PlayOptions();
@@ -76,6 +84,9 @@ public sealed class PlayOptions
             .Value("--press", v => o.Presses.Add(ParsePress(v)))
             .Switch("--no-audio", () => o.NoAudio = true)
             .Switch("--no-ads", () => o.NoAds = true)
+            .Switch("--verbose|-v", () => o.Verbose = true)
+            .Switch("--error-window", () => o.ErrorWindow = true)
+            .Switch("--version", () => o.Version = true)
             .Parse(args);
 
         if (o.Screenshot != null && o.Frames == null)
@@ -105,6 +116,9 @@ public sealed class PlayOptions
         yield return "  --press NAME@FRAME    press the button object NAME at game frame FRAME (repeatable)";
         yield return "  --no-audio            no sound";
         yield return "  --no-ads              no house adverts";
+        yield return $"  --verbose             the log on the console too (it is always written to {Path.Combine(ErrorLog.DefaultFolder(), ErrorLog.FileName)})";
+        yield return "  --error-window        show a problem that stops the game in a small window (the desktop's menu starts the game so)";
+        yield return "  --version             the game's version";
         yield return "  --help                this text";
         yield return "";
         yield return "keys:";

@@ -23,13 +23,14 @@ public static class ReplayCommand
         double speed = 1;
         long from = 0;
         long? frames = null;
-        bool headless = false, fullscreen = false, noAudio = false, help = false;
+        bool headless = false, fullscreen = false, noAudio = false, help = false, verbose = false;
         string? screenshot = null, assets = null;
         try
         {
             new OptionParser()
                 .Switch("--help|-h", () => help = true)
                 .Switch("--headless", () => headless = true)
+                .Switch("--verbose|-v", () => verbose = true)
                 .Switch("--fullscreen", () => fullscreen = true)
                 .Switch("--no-audio", () => noAudio = true)
                 .Value("--speed", v => speed = double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x is >= 0.1 and <= 100
@@ -63,10 +64,15 @@ public static class ReplayCommand
             return 2;
         }
 
-        var log = new ErrorLog();
+        using var log = ErrorLog.Open(ErrorLog.DefaultFolder(), verbose);
         try
         {
             var file = ReplayFile.Read(path);
+            if (file.Header.Version != GameVersion.Build)
+            {
+                Console.WriteLine($"recorded by {(file.Header.Version.Length > 0 ? file.Header.Version : "an unknown build")}, played by {GameVersion.Build}: the two may play the same input differently");
+            }
+
             var assetsDir = assets ?? AssetFolder.Locate();
             var scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
             if (headless)
@@ -113,6 +119,7 @@ public static class ReplayCommand
         yield return "  --fullscreen          borderless fullscreen";
         yield return "  --no-audio            no sound";
         yield return "  --assets DIR          the images, sounds and scene in DIR";
+        yield return "  --verbose, -v         the game's log on the console too";
         yield return "  --help                this text";
     }
 

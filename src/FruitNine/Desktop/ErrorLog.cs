@@ -2,8 +2,191 @@ using FruitNine.Game.Platform;
 
 namespace FruitNine.Desktop;
 
-/// <summary>The diagnostic log on standard error.</summary>
-public sealed class ErrorLog : ILog
+/// <summary>
+/// The game's diagnostic log: a file in the user's state folder, kept to a few rotated copies,
+/// each starting with the game's version; and standard error only when asked (--verbose).
+/// </summary>
+public sealed class ErrorLog : ILog, IDisposable
 {
-    public void Line(string text) => Console.Error.WriteLine(text);
+    public const string FileName = "fruitnine.log";
+    public const long DefaultMaxBytes = 1 << 20;
+
+    /// <summary>Older logs kept beside the current one, as fruitnine.log.1 (the newest) to .3.</summary>
+    public const int KeptCopies = 3;
+
+    private readonly object gate = new();
+    private readonly long maxBytes;
+    private readonly string? path;
+    private bool console;
+    private StreamWriter? file;
+
+    /// <summary>A log on standard error only, for commands that keep no log file.</summary>
+    public ErrorLog()
+    {
+        console = true;
+        maxBytes = DefaultMaxBytes;
+    }
+
+    private ErrorLog(string path, bool console, long maxBytes)
+    {
+        this.path = path;
+        this.console = console;
+        this.maxBytes = maxBytes;
+    }
+
+    /// <summary>The log file, or null when the log goes to the console only.</summary>
+    public string? FilePath => file == null ? null : path;
+
+    /// <summary>The user's state folder for the game on this system, where the log lives.</summary>
+    public static string DefaultFolder()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FruitNine");
+        }
+
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(home, "Library", "Logs", "FruitNine");
+        }
+
+        return StateFolder(Environment.GetEnvironmentVariable("XDG_STATE_HOME"), home);
+    }
+
+    /// <summary>The freedesktop state folder: $XDG_STATE_HOME when it is an absolute path, else ~/.local/state.</summary>
+    public static string StateFolder(string? xdgStateHome, string home)
+    {
+        var state = !string.IsNullOrEmpty(xdgStateHome) && Path.IsPathRooted(xdgStateHome) ? xdgStateHome : Path.Combine(home, ".local", "state");
+        return Path.Combine(state, "FruitNine");
+    }
+
+    /// <summary>
+    /// Opens the log file in the folder, rotating it first when it has grown past the limit, and
+    /// writes the version line. When the file cannot be written the log goes to standard error.
+    /// </summary>
+    public static ErrorLog Open(string folder, bool console, long maxBytes = DefaultMaxBytes)
+    {
+        var log = new ErrorLog(Path.Combine(folder, FileName), console, maxBytes);
+        lock (log.gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                if (File.Exists(log.path) && new FileInfo(log.path!).Length >= maxBytes)
+                {
+                    TryRotate(log.path!);
+                }
+
+                log.file = OpenFile(log.path!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.console = true;
+                Console.Error.WriteLine($"log: cannot write {log.path} ({e.Message}); logging here instead");
+            }
+        }
+
+        log.Line(Head());
+        return log;
+    }
+
+    public void Line(string text)
+    {
+        lock (gate)
+        {
+            if (console)
+            {
+                Console.Error.WriteLine(text);
+            }
+
+            WriteFile(text, shown: console);
+        }
+    }
+
+    /// <summary>A problem that stops the game: always on standard error, and in the file.</summary>
+    public void Error(string message)
+    {
+        lock (gate)
+        {
+            Console.Error.WriteLine($"fruitnine: {message}");
+            WriteFile($"error: {message}", shown: true);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    private static string Head() => $"{GameVersion.Full}, process {Environment.ProcessId}";
+
+    private static StreamWriter OpenFile(string path)
+    {
+        // Shared, so that a second copy of the game can say in the same file why it stopped.
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    /// <summary>fruitnine.log becomes fruitnine.log.1, .1 becomes .2, and so on; the oldest is dropped.</summary>
+    private static void Rotate(string path)
+    {
+        for (var n = KeptCopies - 1; n >= 1; n--)
+        {
+            if (File.Exists($"{path}.{n}"))
+            {
+                File.Move($"{path}.{n}", $"{path}.{n + 1}", overwrite: true);
+            }
+        }
+
+        File.Move(path, $"{path}.1", overwrite: true);
+    }
+
+    /// <summary>Rotates unless another copy of the game is doing the same at this moment.</summary>
+    private static void TryRotate(string path)
+    {
+        try
+        {
+            Rotate(path);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void WriteFile(string text, bool shown)
+    {
+        if (file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {text}");
+            if (file.BaseStream.Length >= maxBytes)
+            {
+                // A long session starts a fresh file, headed like every other.
+                file.Dispose();
+                TryRotate(path!);
+                file = OpenFile(path!);
+                file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Head()}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            file = null;
+            console = true;
+            Console.Error.WriteLine($"log: cannot write {path} ({e.Message}); logging here instead");
+            if (!shown)
+            {
+                Console.Error.WriteLine(text);
+            }
+        }
+    }
 }

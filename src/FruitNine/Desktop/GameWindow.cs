@@ -88,6 +88,7 @@ public sealed class GameWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(assetsDir);
         var monitor = Raylib.GetCurrentMonitor();
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (!sizeGiven && monitorHeight > 0 && height > monitorHeight * 0.9)

@@ -3,6 +3,9 @@ namespace FruitNine.Replay;
 /// <summary>What a session started from: everything besides the player's input that decides its play.</summary>
 public sealed class ReplayHeader
 {
+    /// <summary>The build that recorded it: another build may play the same input differently.</summary>
+    public string Version { get; init; } = "";
+
     /// <summary>Name of the random generator the session drew from.</summary>
     public string Generator { get; init; } = "";
 

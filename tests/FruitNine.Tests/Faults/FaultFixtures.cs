@@ -91,6 +91,7 @@ public static class ReadOnlyFolder
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        info.Environment["XDG_STATE_HOME"] = GameProcess.StateHome;
         foreach (var a in new[] { "--bounding-set=-dac_override,-dac_read_search,-fowner", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", GameProcess.Dll })
         {
             info.ArgumentList.Add(a);

@@ -50,6 +50,26 @@ public class CommandLineTests
         Assert.DoesNotContain("   at ", line);
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("play", "--version")]
+    public void VersionPrintsTheBuildsVersionAlone(params string[] args)
+    {
+        var (code, output, error) = RunMain(args);
+
+        Assert.Equal((0, $"Fruit Nine {FruitNine.Desktop.GameVersion.Number}\n", ""), (code, output.Replace("\r\n", "\n"), error));
+    }
+
+    [Fact]
+    public void TheLogAndMessageSwitchesAreRead()
+    {
+        var o = PlayOptions.Parse(["--verbose", "--error-window"]);
+        Assert.True(o.Verbose && o.ErrorWindow && !o.Version);
+        Assert.True(PlayOptions.Parse(["-v"]).Verbose);
+        Assert.False(PlayOptions.Parse([]).Verbose || PlayOptions.Parse([]).ErrorWindow);
+        Assert.Contains("takes no value", Assert.Throws<UsageException>(() => PlayOptions.Parse(["--verbose=yes"])).Message);
+    }
+
     [Fact]
     public void PlayOptionsAreRead()
     {

@@ -35,6 +35,9 @@ public static class GameProcess
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "FruitNine.dll");
 
+    /// <summary>The state folder the tests' games log into, instead of the user's own.</summary>
+    public static string StateHome { get; } = Path.Combine(Path.GetTempPath(), "fruitnine-test-state");
+
     public static Process Start(params string[] args) => Start(null, args);
 
     /// <summary>Starts the game with these environment variables changed (null removes one).</summary>
@@ -47,6 +50,7 @@ public static class GameProcess
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Dll);
+        info.Environment["XDG_STATE_HOME"] = StateHome;
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

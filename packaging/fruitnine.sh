@@ -1,0 +1,3 @@
+#!/bin/sh
+# The fruitnine command: starts the game installed under /opt.
+exec /opt/fruitnine/FruitNine "$@"
