@@ -38,6 +38,7 @@ public class KillTests(ITestOutputHelper output)
     public void AKilledGameNeverLeavesATornSave()
     {
         using var dir = new TempFolder();
+        using var replays = new ReplayKeeper(dir.Path, output);
         var random = new Random(Seed);
         var written = new List<int>();
         var logged = new List<Dictionary<string, int>>();
@@ -82,6 +83,7 @@ public class KillTests(ITestOutputHelper output)
         Assert.True(clean.ExitCode == 0, $"exit code {clean.ExitCode}: {clean.Error}");
         Assert.DoesNotContain(Report.Lines(clean.Error), l => l.StartsWith("save:", StringComparison.Ordinal));
         Assert.Contains($"{SavedPrefix}{Math.Clamp(last ?? 0, 1000, GMain.MaxStoredAmount)}", Report.Lines(clean.Error).Select(l => string.Join(' ', l.Split(' ').Take(2))));
+        replays.Passed();
     }
 
     /// <summary>

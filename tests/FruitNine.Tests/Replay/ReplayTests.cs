@@ -120,6 +120,48 @@ public sealed class ReplayTests
         Assert.Contains("'dice'", e.Message);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedProcessTestKeepsTheReplaysItsGameRecorded(bool passed)
+    {
+        var dir = Directory.CreateTempSubdirectory("fruitnine-keeper").FullName;
+        var output = new ListOutput();
+        try
+        {
+            Directory.CreateDirectory(ReplayFolder.In(dir));
+            File.WriteAllText(Path.Combine(ReplayFolder.In(dir), "session-20261223-200000.fnreplay"), "fruitnine-replay 1 {}\n");
+            using (var keeper = new FruitNine.Tests.Faults.ReplayKeeper(dir, output))
+            {
+                if (passed)
+                {
+                    keeper.Passed();
+                }
+            }
+
+            Assert.Equal(passed ? 0 : 1, output.Lines.Count);
+            if (!passed)
+            {
+                var kept = System.Text.RegularExpressions.Regex.Match(output.Lines[0], "kept in (\\S+)").Groups[1].Value;
+                Assert.True(File.Exists(Path.Combine(kept, "session-20261223-200000.fnreplay")), output.Lines[0]);
+                Directory.Delete(kept, true);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private sealed class ListOutput : Xunit.Abstractions.ITestOutputHelper
+    {
+        public List<string> Lines { get; } = [];
+
+        public void WriteLine(string message) => Lines.Add(message);
+
+        public void WriteLine(string format, params object[] args) => Lines.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+    }
+
     [Fact]
     public void TheFolderKeepsTheLastTwentySessions()
     {
