@@ -15,6 +15,13 @@ public static class Selection
         return next > wrap ? next - wrap : next;
     }
 
+    /// <summary>The count after <paramref name="spins"/> more spins from <paramref name="counter"/>, as that many <see cref="NextCount"/> steps give it.</summary>
+    public static int CountAfter(int counter, long spins)
+    {
+        var wrap = RuleTables.Standard.CounterWrap;
+        return spins == 0 ? counter : (int)(((counter + spins - 1) % wrap) + 1);
+    }
+
     /// <summary>
     /// Counts the spin and fills <paramref name="grid"/> (nine cells) with its symbols for the first
     /// <paramref name="lines"/> lines played. <paramref name="counter"/> is the count before the spin.
