@@ -102,7 +102,7 @@ public sealed class SAllBonus : View
     {
         Tmp = PackRecord();
         GMain.AllBonus = Tmp;
-        Sys.Store.Set("AllBonus", GMain.AllBonus);
+        Checkpoint.Save();
     }
 
     /// <summary>The record of the rows collected now: the counter in the millions, each collected row's weight below.</summary>

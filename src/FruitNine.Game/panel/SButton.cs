@@ -481,7 +481,7 @@ public sealed class SButton : View
             GMain.Credits -= GMain.TotalBet;
             GMain.Bonus = Pool.AfterStake(GMain.Bonus, GMain.TotalBet);
 
-            Sys.Store.Set("Bonus", GMain.Bonus / GMain.D1or10or100);
+            Checkpoint.Save();
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
             GMain.GameStep = 100;
@@ -603,7 +603,7 @@ public sealed class SButton : View
     private static void CreditReset()
     {
         GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
-        Sys.Store.Set("Credit", GMain.Credits / GMain.D1or10or100);
+        Checkpoint.Save();
         GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
     }
 
