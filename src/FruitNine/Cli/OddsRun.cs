@@ -128,8 +128,10 @@ public sealed class OddsRun
         Span<int> grid = stackalloc int[RuleTables.Cells];
         var link = RuleTables.Standard.LineCells;
         var scale = RuleTables.Standard.CreditScale;
-        var kinds = tally.Count;
-        var prizes = tally.Prize;
+        // Counted on this thread's stack and added to its tally at the end, so that no two threads write to one cache line.
+        Span<long> kinds = stackalloc long[OddsTally.Kinds];
+        Span<long> prizes = stackalloc long[OddsTally.Kinds];
+        Span<long> marked = stackalloc long[4];
         long won = 0, hits = 0, wonSquared = 0;
         for (var n = 0; n < count; n++)
         {
@@ -141,14 +143,14 @@ public sealed class OddsRun
             wonSquared += total * total;
             if (pick.FirstMarked)
             {
-                tally.MarkedCount[0]++;
-                tally.MarkedWon[0] += total;
+                marked[0]++;
+                marked[1] += total;
             }
 
             if (pick.SecondMarked)
             {
-                tally.MarkedCount[1]++;
-                tally.MarkedWon[1] += total;
+                marked[2]++;
+                marked[3] += total;
             }
 
             if (total == 0)
@@ -183,6 +185,16 @@ public sealed class OddsRun
             }
         }
 
+        for (var k = 0; k < OddsTally.Kinds; k++)
+        {
+            tally.Count[k] += kinds[k];
+            tally.Prize[k] += prizes[k];
+        }
+
+        tally.MarkedCount[0] += marked[0];
+        tally.MarkedWon[0] += marked[1];
+        tally.MarkedCount[1] += marked[2];
+        tally.MarkedWon[1] += marked[3];
         tally.Spins += count;
         tally.Won += won;
         tally.Hits += hits;
