@@ -118,16 +118,13 @@ public static class Scoring
             return result;
         }
 
-        var sevens = 0;
         var frames = 0;
         for (var cell = 0; cell < RuleTables.Cells; cell++)
         {
-            if (grid[cell] == Seven)
-            {
-                frames |= 1 << cell;
-                sevens++;
-            }
+            frames |= (grid[cell] == Seven ? 1 : 0) << cell;
         }
+
+        var sevens = System.Numerics.BitOperations.PopCount((uint)frames);
 
         var link = tables.LineCells;
         var pays = tables.LinePays;
