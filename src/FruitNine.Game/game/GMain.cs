@@ -152,31 +152,7 @@ public sealed class GMain : View
         ChkScreenWH();
         GameStep = 0;
 
-        // The record as kept, each missing or unusable key replaced as a first run would have it.
-        var tables = RuleTables.Standard;
-        Credits = MachineRecord.StartingCredit(Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), MaxStoredAmount) : 0);
-        D1or10or100 = tables.CreditScale;
-        Credits *= D1or10or100;
-
-        Bonus = Sys.Store.Has(MachineRecord.BonusKey) ? Math.Clamp(Sys.Store.Get(MachineRecord.BonusKey), 0, MaxStoredAmount) : tables.InitialPool;
-        Bonus *= D1or10or100;
-
-        AllBonus = Sys.Store.Has(MachineRecord.AllBonusKey) ? Sys.Store.Get(MachineRecord.AllBonusKey) : tables.EmptyRecord;
-        SAllBonus.SW = 1;
-
-        if (Sys.Store.Has(MachineRecord.RollCountKey))
-        {
-            RollCount = Sys.Store.Get(MachineRecord.RollCountKey);
-        }
-
-        // Marks are drawn on a first run (the count at 0), and for a save that lost one; otherwise kept.
-        var random = Sys.Rand;
-        var fresh = RollCount == 0 ? SpinMarks.Draw(ref random) : default;
-        RollGetAllNum = Sys.Store.Has(MachineRecord.FirstMarkKey) && RollCount != 0 ? Sys.Store.Get(MachineRecord.FirstMarkKey)
-            : RollCount == 0 ? fresh.First : random.Range(tables.FirstMark.Min, tables.FirstMark.Max);
-        RollGetAllNum1 = Sys.Store.Has(MachineRecord.SecondMarkKey) && RollCount != 0 ? Sys.Store.Get(MachineRecord.SecondMarkKey)
-            : RollCount == 0 ? fresh.Second : random.Range(tables.SecondMark.Min, tables.SecondMark.Max);
-        Checkpoint.Save();
+        Checkpoint.Load();
 
         Bet = BetLine = TotalBet = 0;
 
@@ -231,62 +207,8 @@ public sealed class GMain : View
         }
 
         savedOnClose = true;
-        SDubleUp.SettleOnClose();
-
-        var table = new OpenTable
-        {
-            Credits = Credits,
-            WinPaid = WinPaid,
-            Bonus = Bonus,
-            Stake = TotalBet,
-            Stage = StageOnTable(),
-            ScoredTotal = FinWinPaidTotal,
-            PendingRow = PendingRow(),
-        };
-
-        // The rows are the table's only once the record has been unpacked into them.
-        var loaded = SAllBonus.SW >= 2;
-        var unloaded = 0;
-        Settlement.Settle(ref table, Fin, Bet, BetLine, D1or10or100, loaded ? SAllBonus.Num.AsSpan(0, AllBonusRecord.Rows) : [], ref loaded ? ref SAllBonus.Num[11] : ref unloaded);
-
-        Credits = table.Credits;
-        WinPaid = 0;
-        WinPaidCanToCredit = 0;
-        Bonus = table.Bonus;
-        BonusToCredits = 0;
-        if (loaded)
-        {
-            SAllBonus.FlashSW = 0;
-            AllBonus = SAllBonus.PackRecord();
-        }
-
+        TableSettlement.Settle();
         Checkpoint.Save();
-    }
-
-    /// <summary>Where the spin on the table stands, in the rules' terms.</summary>
-    private static TableStage StageOnTable()
-    {
-        switch (GameStep)
-        {
-            case 100 or 110:
-                // The result is chosen in the first spinning frame of cell 0, which replaces the start marker.
-                return SRoll.RollStep is 1 or 2 || Fin[0] == 100 ? TableStage.Staked : TableStage.Chosen;
-            case 120:
-                return TableStage.Scored;
-            default:
-                return TableStage.Won;
-        }
-    }
-
-    /// <summary>The all-bonus row the spin on the table still has to collect, or -1.</summary>
-    private static int PendingRow()
-    {
-        if (GameStep is 120 or 1201 && LineWinPoint[9] != 0)
-        {
-            return Scoring.AllBonusRow(AllSameIcon);
-        }
-
-        return SAllBonus.FlashSW is >= 100 and <= 110 && SAllBonus.SW != 5 ? SAllBonus.FlashSW - 100 : -1;
     }
 
     // ---- Per frame ----
@@ -387,46 +309,8 @@ public sealed class GMain : View
         }
     }
 
-    /// <summary>One frame of counting an amount into the credits: slowly at first, faster as the transfer runs.</summary>
-    private void CountInto(ref int amount)
-    {
-        MainCount += DeltaTime;
-        if (MainCount > 2.5f)
-        {
-            WinnerPaidCount = 151;
-        }
-        else
-        {
-            WinnerPaidCount++;
-        }
-
-        if (WinnerPaidCount >= 101)
-        {
-            if (amount >= 101)
-            {
-                amount -= 100;
-                Credits += 100;
-            }
-
-            if (amount >= 51)
-            {
-                amount -= 50;
-                Credits += 50;
-            }
-
-            if (WinnerPaidCount >= 151 && amount >= 1001)
-            {
-                amount -= 1000;
-                Credits += 1000;
-            }
-        }
-
-        if (amount >= 1)
-        {
-            amount -= 1;
-            Credits += 1;
-        }
-    }
+    /// <summary>One frame of counting an amount into the credits, at the rules' rate.</summary>
+    private void CountInto(ref int amount) => Transfer.Step(ref amount, ref Credits, ref MainCount, ref WinnerPaidCount, DeltaTime);
 
     // ---- Pointer input ----
 
