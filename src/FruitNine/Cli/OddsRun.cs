@@ -54,9 +54,11 @@ public sealed class OddsRun
 
     public SpinMarks Marks => marks;
 
-    /// <summary>Plays every spin on <paramref name="threads"/> threads; one tally per line count, in the order given.</summary>
+    /// <summary>Plays every spin on <paramref name="threads"/> threads, calling <paramref name="tick"/> every tenth of a second meanwhile; one tally per line count, in the order given.</summary>
     public OddsTally[] Play(int threads, Action? tick = null)
     {
+        nextJob = -1;
+        done = 0;
         var tallies = new OddsTally[threads][];
         var workers = new Thread[threads];
         Exception? failure = null;
