@@ -10,7 +10,6 @@ set -euo pipefail
 export LC_ALL=C
 
 cd "$(dirname "$0")/.."
-SPINS=2000000
 STRETCH=10
 TRIES=3
 GAME=src/FruitNine/bin/Release/net10.0/FruitNine.dll
@@ -73,10 +72,8 @@ game=$(capture game-window "${WINDOW[@]}" dotnet "$GAME" bench --seconds "$STRET
 say "the empty window: start-up, ${STRETCH} s of clearing"
 empty=$(capture empty-window "${WINDOW[@]}" dotnet "$BASELINE" window --seconds "$STRETCH")
 
-say "simulate: ${SPINS} spins, best of ${TRIES}"
-simulate=$(best_time dotnet "$GAME" simulate --spins "$SPINS" --bet 1 --lines 8 --seed 1)
-say "random draws: ${SPINS} integers, best of ${TRIES}"
-draws=$(best_time dotnet "$BASELINE" random --count "$SPINS" --seed 1)
+say "simulate's spin loop: one thread and every core, against bare draws"
+odds=$(capture simulate dotnet "$BENCH" simulate-json)
 
 say "headless stage: game and bare, at betting and in auto play"
 stage=$(capture stage dotnet "$BENCH" stage-json)
@@ -88,7 +85,12 @@ row "start-up to first frame (ms)" "$(json "$game" firstFrameMs)" "$(json "$empt
 row "peak working set (MB)" "$(json "$game" peakWorkingSetMb)" "$(json "$empty" peakWorkingSetMb)" 0
 row "CPU per frame, idle at betting (ms)" "$(json "$game" bettingCpuMsPerFrame)" "$clear" 2
 row "CPU per frame, auto play at max bet (ms)" "$(json "$game" spinningCpuMsPerFrame)" "$clear" 2
-row "simulate (spins/s)" "$(awk -v n="$SPINS" -v t="$simulate" 'BEGIN { print n / t }')" "$(awk -v n="$SPINS" -v t="$draws" 'BEGIN { print n / t }')" 0
+threads=$(json "$odds" threads)
+row "simulate, 1 thread (spins/s)" "$(json "$odds" spinsPerSecond1)" "$(json "$odds" drawSpinsPerSecond1)" 0
+row "simulate, all ${threads} threads (spins/s)" "$(json "$odds" spinsPerSecondAll)" "$(json "$odds" drawSpinsPerSecondAll)" 0
+row "simulate, speed-up on ${threads} threads (times)" "$(awk -v a="$(json "$odds" spinsPerSecondAll)" -v o="$(json "$odds" spinsPerSecond1)" 'BEGIN { print a / o }')" \
+    "$(awk -v a="$(json "$odds" drawSpinsPerSecondAll)" -v o="$(json "$odds" drawSpinsPerSecond1)" 'BEGIN { print a / o }')" 2
+row "simulate, allocation per spin (bytes)" "$(json "$odds" bytesPerSpin)" 0 2
 row "headless stage at betting (frames/s)" "$(json "$stage" bettingGameFps)" "$(json "$stage" bettingBareFps)" 0
 row "headless stage in auto play (frames/s)" "$(json "$stage" autoPlayGameFps)" "$(json "$stage" autoPlayBareFps)" 0
 row "headless stage allocation per frame, auto play (bytes)" "$(json "$stage" autoPlayGameBytesPerFrame)" "$(json "$stage" autoPlayBareBytesPerFrame)" 0
@@ -96,8 +98,10 @@ echo
 echo "Ratio: game / baseline. Window rows: the game's bench verb against an empty 450 x 800 Raylib window"
 echo "(one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second; CPU time of"
 echo "all threads per presented frame; auto play started $(json "$game" spinningSpins) spin(s) in its ${STRETCH} s (a spin lasts about 11 s)."
-echo "Simulate: ${SPINS} spins against ${SPINS} System.Random integers, one a spin (a spin of the game draws"
-echo "about 20), each a whole process timed from outside, best of ${TRIES}. Headless stage: a frame is every"
+echo "Simulate: the spin loop of simulate (the rules' selection and scoring, bet 1 on 8 lines) through its runner,"
+echo "against the same chunks of bare draws from the same generator, $(json "$odds" drawsPerSpin) a spin as the game makes (the speed-up"
+echo "row: each one's rate on every thread over its rate on one, out of ${threads}); fastest of 5 samples of about a second each, taking"
+echo "turns. Headless stage: a frame is every"
 echo "view's step and the draw list, against the same objects copied from the game at that moment with no"
 echo "views ($(json "$stage" bettingGameObjects) and $(json "$stage" autoPlayGameObjects) objects), taking turns, fastest of 24 samples of 16000 frames."
 say "logs in $LOGS"

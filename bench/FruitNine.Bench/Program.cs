@@ -8,5 +8,11 @@ if (args is ["stage-json"])
     return StageReport.Run();
 }
 
+// "simulate-json" measures simulate's spin loop on one thread and on every core against bare random draws.
+if (args is ["simulate-json"])
+{
+    return SimulateSpeed.Run();
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(StageReport).Assembly).Run(args);
 return 0;

@@ -10,6 +10,14 @@ public static class Scoring
     public const int Seven = 8;
     public const int AllCells = (1 << RuleTables.Cells) - 1;
 
+    /// <summary>The bit of <see cref="Present"/> for a cell holding no symbol of the game.</summary>
+    private const int OtherSymbol = int.MinValue;
+
+    // Worked out once from the rules below, so that grids are tested by lookups instead of branches.
+    private static readonly int FruitMask = SymbolMask(IsMixedFruit);
+    private static readonly int BarMask = SymbolMask(IsBar);
+    private static readonly sbyte[] LineRates = BuildLineRates();
+
     /// <summary>The stake of one spin in in-play units: the bet per line times the lines played, scaled.</summary>
     public static int Stake(int bet, int lines, int scale) => bet * lines * scale;
 
@@ -39,20 +47,7 @@ public static class Scoring
     }
 
     /// <summary>The whole-grid pattern the grid shows (0 to 8 nine alike, 9 mixed fruit, 10 mixed bars), or -1.</summary>
-    public static int WholeGridPattern(ReadOnlySpan<int> grid)
-    {
-        var first = grid[0];
-        bool same = true, fruit = true, bars = true;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
-        {
-            var s = grid[cell];
-            same &= s == first;
-            fruit &= IsMixedFruit(s);
-            bars &= IsBar(s);
-        }
-
-        return same ? first : fruit ? 9 : bars ? 10 : -1;
-    }
+    public static int WholeGridPattern(ReadOnlySpan<int> grid) => WholeGridPattern(grid, Present(grid));
 
     /// <summary>The all-bonus table row of a whole-grid pattern: rows run by rising multiplier.</summary>
     public static int AllBonusRow(int pattern) => pattern switch
@@ -69,7 +64,8 @@ public static class Scoring
     /// </summary>
     public static bool HasPrize(ReadOnlySpan<int> grid, int lines)
     {
-        if (WholeGridPattern(grid) >= 0)
+        var present = Present(grid);
+        if (WholeGridPattern(grid, present) >= 0)
         {
             return true;
         }
@@ -78,7 +74,7 @@ public static class Scoring
         var played = Math.Min(lines, RuleTables.LineCount);
         for (var n = 0; n < played; n++)
         {
-            if (LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]) >= 0)
+            if (LineRate(grid, link[3 * n], link[(3 * n) + 1], link[(3 * n) + 2], present) >= 0)
             {
                 return true;
             }
@@ -111,7 +107,8 @@ public static class Scoring
     public static ScoreResult Score(ReadOnlySpan<int> grid, int bet, int lines, int scale)
     {
         var tables = RuleTables.Standard;
-        var result = new ScoreResult { Pattern = WholeGridPattern(grid) };
+        var present = Present(grid);
+        var result = new ScoreResult { Pattern = WholeGridPattern(grid, present) };
         var stake = Stake(bet, lines, scale);
         if (result.Pattern >= 0)
         {
@@ -121,16 +118,13 @@ public static class Scoring
             return result;
         }
 
-        var sevens = 0;
         var frames = 0;
         for (var cell = 0; cell < RuleTables.Cells; cell++)
         {
-            if (grid[cell] == Seven)
-            {
-                frames |= 1 << cell;
-                sevens++;
-            }
+            frames |= (grid[cell] == Seven ? 1 : 0) << cell;
         }
+
+        var sevens = System.Numerics.BitOperations.PopCount((uint)frames);
 
         var link = tables.LineCells;
         var pays = tables.LinePays;
@@ -140,7 +134,7 @@ public static class Scoring
         for (var n = 0; n < played; n++)
         {
             int a = link[3 * n], b = link[(3 * n) + 1], c = link[(3 * n) + 2];
-            var rate = LineRate(grid[a], grid[b], grid[c]);
+            var rate = LineRate(grid, a, b, c, present);
             if (rate < 0)
             {
                 continue;
@@ -173,5 +167,63 @@ public static class Scoring
         result.FrameMask = frames;
         result.Total = total;
         return result;
+    }
+
+    /// <summary>Bit s set for every symbol s the grid shows, and the sign bit for a cell that holds none of them.</summary>
+    private static int Present(ReadOnlySpan<int> grid)
+    {
+        var present = 0;
+        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        {
+            var s = grid[cell];
+            present |= (uint)s < RuleTables.Symbols ? 1 << s : OtherSymbol;
+        }
+
+        return present;
+    }
+
+    private static int WholeGridPattern(ReadOnlySpan<int> grid, int present)
+    {
+        if (present < 0)
+        {
+            // Not the game's symbols: only nine equal cells make a pattern.
+            return grid.IndexOfAnyExcept(grid[0]) < 0 ? grid[0] : -1;
+        }
+
+        return (present & (present - 1)) == 0 ? grid[0] : (present & ~FruitMask) == 0 ? 9 : (present & ~BarMask) == 0 ? 10 : -1;
+    }
+
+    /// <summary>The line multiplier of cells a, b and c, from the table when the grid holds only the game's symbols.</summary>
+    private static int LineRate(ReadOnlySpan<int> grid, int a, int b, int c, int present) => present < 0
+        ? LineRate(grid[a], grid[b], grid[c])
+        : LineRates[(((grid[a] * RuleTables.Symbols) + grid[b]) * RuleTables.Symbols) + grid[c]];
+
+    private static int SymbolMask(Func<int, bool> member)
+    {
+        var mask = 0;
+        for (var s = 0; s < RuleTables.Symbols; s++)
+        {
+            mask |= member(s) ? 1 << s : 0;
+        }
+
+        return mask;
+    }
+
+    private static sbyte[] BuildLineRates()
+    {
+        const int n = RuleTables.Symbols;
+        var rates = new sbyte[n * n * n];
+        for (var a = 0; a < n; a++)
+        {
+            for (var b = 0; b < n; b++)
+            {
+                for (var c = 0; c < n; c++)
+                {
+                    rates[(((a * n) + b) * n) + c] = (sbyte)LineRate(a, b, c);
+                }
+            }
+        }
+
+        return rates;
     }
 }

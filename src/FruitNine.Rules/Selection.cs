@@ -15,6 +15,13 @@ public static class Selection
         return next > wrap ? next - wrap : next;
     }
 
+    /// <summary>The count after <paramref name="spins"/> more spins from <paramref name="counter"/>, as that many <see cref="NextCount"/> steps give it.</summary>
+    public static int CountAfter(int counter, long spins)
+    {
+        var wrap = RuleTables.Standard.CounterWrap;
+        return spins == 0 ? counter : (int)(((counter + spins - 1) % wrap) + 1);
+    }
+
     /// <summary>
     /// Counts the spin and fills <paramref name="grid"/> (nine cells) with its symbols for the first
     /// <paramref name="lines"/> lines played. <paramref name="counter"/> is the count before the spin.
@@ -55,12 +62,13 @@ public static class Selection
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
+        var r = random;
         var attempts = RuleTables.Standard.Attempts;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
             for (var c = 0; c < RuleTables.Cells; c++)
             {
-                grid[c] = 1 + random.Range(0, 7);
+                grid[c] = 1 + r.Range(0, 7);
             }
 
             if (!Scoring.HasPrize(grid, lines))
@@ -69,34 +77,37 @@ public static class Selection
             }
         }
 
-        if (random.Range(0, 2) == 0)
+        if (r.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
-            var n = random.Range(0, 4);
+            var n = r.Range(0, 4);
             grid[n < 2 ? 4 + n : 5 + n] = Scoring.Cherry;
         }
 
-        if (random.Range(0, 2) == 0)
+        if (r.Range(0, 2) == 0)
         {
-            grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
+            grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
         }
+
+        random = r;
     }
 
     /// <summary>Symbols 0 to 7, perhaps one seven, until a played line or the grid pays.</summary>
     private static void WinSeekingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
+        var r = random;
         var t = RuleTables.Standard;
         for (var attempt = 0; attempt < t.Attempts; attempt++)
         {
             for (var c = 0; c < RuleTables.Cells; c++)
             {
-                grid[c] = random.Range(0, 8);
+                grid[c] = r.Range(0, 8);
             }
 
-            if (random.Range(0, t.SevenOneIn) == 0)
+            if (r.Range(0, t.SevenOneIn) == 0)
             {
-                grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
+                grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
             }
 
             if (Scoring.HasPrize(grid, lines))
@@ -104,6 +115,8 @@ public static class Selection
                 break;
             }
         }
+
+        random = r;
     }
 
     /// <summary>Symbols 0 to 7 with two to six sevens scattered over the grid.</summary>

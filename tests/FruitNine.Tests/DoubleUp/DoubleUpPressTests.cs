@@ -14,11 +14,11 @@ public class DoubleUpPressTests
 
     /// <summary>
     /// A shown win waiting for the player, with the welcome screen taken away; the double-up draws
-    /// come from the script from here on.
+    /// come from the script from here on. The seed's shown cards leave the scripted cards free.
     /// </summary>
     private static (HeadlessGame Game, ScriptedRandom Script) WinShown(int winPaid, int winx50, int? shuffleSeed, params int[] deal)
     {
-        var game = TestScene.NewGame(new SeededRandom(8), shuffleSeed: shuffleSeed);
+        var game = TestScene.NewGame(new SeededRandom(9), shuffleSeed: shuffleSeed);
         game.Frame();
         game.Stage.Destroy(game.Stage.Find("Welcome(Clone)")!);
         game.Frames(2);

@@ -1,9 +1,11 @@
+using FruitNine.Rules;
+
 namespace FruitNine.Game.Platform.Headless;
 
-/// <summary>A uniform random source from a seed: the same seed gives the same game.</summary>
-public sealed class SeededRandom(int seed) : IRandom
+/// <summary>A uniform random source from a seed: the same seed gives the same game, on every machine and runtime.</summary>
+public sealed class SeededRandom(long seed) : IRandom
 {
-    private readonly Random random = new(seed);
+    private Xoshiro256StarStar generator = Xoshiro256StarStar.FromSeed((ulong)seed);
 
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+    public int Range(int min, int max) => generator.Range(min, max);
 }
