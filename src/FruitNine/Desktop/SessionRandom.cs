@@ -4,15 +4,17 @@ using FruitNine.Game.Platform.Headless;
 
 namespace FruitNine.Desktop;
 
-/// <summary>The random source a session plays with, named and seeded so that a replay can draw the same.</summary>
+/// <summary>
+/// The random source a session plays with: xoshiro256** from a 64-bit seed, the seed from the
+/// command line or from the operating system, named and kept so that a replay draws the same.
+/// </summary>
 public static class SessionRandom
 {
-    public const string Generator = "seeded";
+    public const string Generator = "xoshiro256**";
 
     /// <summary>The seed given on the command line, or a fresh one from the operating system.</summary>
-    public static long NewSeed(int? given) => given ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+    public static long NewSeed(long? given) => given ?? BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
 
     /// <summary>The generator of this name and seed, or null when this build does not know it.</summary>
-    public static IRandom? Create(string generator, long seed) =>
-        generator == Generator && seed is >= int.MinValue and <= int.MaxValue ? new SeededRandom((int)seed) : null;
+    public static IRandom? Create(string generator, long seed) => generator == Generator ? new SeededRandom(seed) : null;
 }
