@@ -206,6 +206,11 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        foreach (var pad in GamepadShortcuts.Pressed())
+        {
+            input.AddPress(pad.Buttons);
+        }
+
         if (box.IsEmpty)
         {
             return;

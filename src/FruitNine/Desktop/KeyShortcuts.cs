@@ -29,13 +29,16 @@ public static class KeyShortcuts
         new("S", [KeyboardKey.S], ["ButtonSmall"], "small"),
         new("G", [KeyboardKey.G], ["ButtonBig"], "big"),
         new("A", [KeyboardKey.A], ["ButtonAuto"], "auto play"),
-        new("Esc", [KeyboardKey.Escape], ["ButtonExit"], "exit"),
+        new("Esc", [KeyboardKey.Escape], ["HelpClose", "SettingsClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonExit"], "exit; no (in a question); close help / settings"),
         new("Y", [KeyboardKey.Y], ["ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes"], "yes / OK / play on"),
         new("N", [KeyboardKey.N], ["ButtonNo", "ButtonExitNoMoneyNo"], "no / leave"),
         new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], ["ButtonWelcomeGo", "ButtonTksExit", "ButtonNoMoneyYes"], "go (welcome) / exit (thank you) / OK"),
         new("C", [KeyboardKey.C], ["ButtonChinese"], "Chinese (language screen)"),
         new("E", [KeyboardKey.E], ["ButtonEnglish"], "English (language screen)"),
         new("F2", [KeyboardKey.F2], ["ButtonMusic"], "music on / off"),
+        new("F1, O", [KeyboardKey.F1, KeyboardKey.O], ["SettingsHelp", "ButtonSettings"], "settings (at betting); help (on the settings screen)"),
+        new("H", [KeyboardKey.H], ["SettingsHelp"], "help (on the settings screen)"),
+        new("PgDn, Right", [KeyboardKey.PageDown, KeyboardKey.Right], ["HelpNext"], "next help page"),
     ];
 
     /// <summary>Keys the window handles itself.</summary>
