@@ -1,4 +1,5 @@
 using FruitNine.Game.Platform;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -66,26 +67,16 @@ public sealed class GMain : View
     public static int[] LineOpen = new int[16];
     public static int[] LineBoxOpen = new int[9];
 
-    public static readonly int[] RollIconNum =
-    [
-        0, 1, 2, 4, 3, 5, 6, 7, 8,
-        8, 7, 6, 5, 3, 4, 2, 1, 0,
-        6, 0, 3, 8, 2, 5, 1, 7, 4,
-        2, 1, 0, 3, 5, 4, 6, 8, 7,
-        3, 4, 8, 6, 0, 7, 1, 5, 2,
-        4, 0, 1, 2, 5, 7, 3, 6, 8,
-        2, 6, 7, 1, 4, 8, 5, 0, 3,
-        6, 4, 2, 7, 0, 5, 3, 8, 1,
-        7, 1, 5, 0, 6, 2, 8, 4, 3,
-    ];
+    // The machine's tables, as the rules hold them.
+    public static readonly int[] RollIconNum = RuleTables.Standard.Strips.ToArray();
 
-    public static readonly int[] LineLink = [3, 4, 5, 0, 1, 2, 6, 7, 8, 0, 4, 8, 6, 4, 2, 0, 3, 6, 1, 4, 7, 2, 5, 8];
+    public static readonly int[] LineLink = RuleTables.Standard.LineCells.ToArray();
 
-    public static readonly int[] ScoreRate = [2, 5, 8, 10, 12, 15, 18, 20, 30, 50, 80, 100];
+    public static readonly int[] ScoreRate = RuleTables.Standard.LinePays.ToArray();
 
-    public static readonly int[] ScoreRateAll = [20, 30, 40, 50, 60, 80, 100, 200, 500, 15, 25];
+    public static readonly int[] ScoreRateAll = RuleTables.Standard.GridPays.ToArray();
 
-    public static readonly int[] ScoreRate7 = [0, 0, 2, 5, 10, 15, 20];
+    public static readonly int[] ScoreRate7 = RuleTables.Standard.SevensPays.ToArray();
 
     public static int[] LineWinPoint = new int[10];
     public static int[] RollMaterialNum = [0, 1, 2, 3, 4, 5, 6, 7, 8];
@@ -310,19 +301,10 @@ public sealed class GMain : View
             WinPaid += FinWinPaidTotal;
             if (LineWinPoint[9] != 0 && SAllBonus.SW >= 2)
             {
-                SAllBonus.Num[AllBonusRow(AllSameIcon)] = 1;
+                SAllBonus.Num[Scoring.AllBonusRow(AllSameIcon)] = 1;
             }
         }
     }
-
-    /// <summary>The all-bonus table row of a whole-grid pattern: rows run by rising multiplier.</summary>
-    private static int AllBonusRow(int pattern) => pattern switch
-    {
-        9 => 0,
-        0 => 1,
-        10 => 2,
-        _ => 2 + pattern,
-    };
 
     /// <summary>
     /// Finishes an all-bonus collection cut short by the close: a row still flashing is collected, and
@@ -341,7 +323,7 @@ public sealed class GMain : View
             SAllBonus.FlashSW = 0;
         }
 
-        if (SAllBonus.Num.Take(11).All(n => n != 0))
+        if (AllBonusRecord.IsComplete(SAllBonus.Num))
         {
             Credits += Bonus;
             Bonus = 0;
@@ -420,7 +402,7 @@ public sealed class GMain : View
             case 1201:
                 if (AllSameIcon is >= 0 and <= 10)
                 {
-                    SAllBonus.FlashSW = 100 + AllBonusRow(AllSameIcon);
+                    SAllBonus.FlashSW = 100 + Scoring.AllBonusRow(AllSameIcon);
                 }
 
                 GameStep = 1202;
@@ -523,26 +505,11 @@ public sealed class GMain : View
         ButtonStartCanP = ButtonScoreCanP = ButtonBigDubCanP = ButtonSmallCanP = ButtonBigCanP = 1;
         SWord.WordSW = 1;
 
+        // The five shown cards, each unlike those dealt before it.
+        var random = Sys.Rand;
         for (i = 5; i < 10; i++)
         {
-            while (true)
-            {
-                var c = RandomRange(1, 53);
-                var differ = 0;
-                for (j = 5; j < 10; j++)
-                {
-                    if (PokerData[j] != c)
-                    {
-                        differ++;
-                    }
-                }
-
-                if (differ == 5)
-                {
-                    PokerData[i] = c;
-                    break;
-                }
-            }
+            PokerData[i] = DoubleUp.DrawCard(ref random, 1, DoubleUp.Cards + 1, PokerData.AsSpan(5));
         }
 
         SCallCS.CallAdInterstitial = 1;
@@ -646,117 +613,24 @@ public sealed class GMain : View
 
     // ---- Line evaluation ----
 
-    /// <summary>Scores the grid in <see cref="Fin"/>: line prizes, scattered sevens and whole-grid patterns.</summary>
+    /// <summary>Scores the grid in <see cref="Fin"/> and leaves the prizes, pattern, sevens and frames in the shared fields.</summary>
     public static void ChkLine_Proc()
     {
-        AllSameIcon = 0;
-        Array.Clear(LineWinPoint);
-        Array.Clear(LineBoxOpen);
-
-        var allSame = true;
-        for (var c = 1; c < 9; c++)
+        var score = Scoring.Score(Fin, Bet, BetLine, D1or10or100);
+        score.CopyPrizesTo(LineWinPoint);
+        AllSameIcon = Math.Max(score.Pattern, 0);
+        if (!score.IsWholeGrid)
         {
-            allSame &= Fin[c] == Fin[0];
+            Total7 = score.Sevens;
         }
 
-        if (allSame)
+        for (var c = 0; c < 9; c++)
         {
-            LineWinPoint[9] = ScoreRateAll[Fin[0]] * TotalBet;
-            AllSameIcon = Fin[0];
+            LineBoxOpen[c] = score.IsFramed(c) ? 1 : 0;
         }
 
-        if (LineWinPoint[9] == 0 && Fin.All(s => s is 0 or 1 or 2 or 4))
-        {
-            LineWinPoint[9] = ScoreRateAll[9] * TotalBet;
-            AllSameIcon = 9;
-        }
-
-        if (LineWinPoint[9] == 0 && Fin.All(s => s is 5 or 6 or 7))
-        {
-            LineWinPoint[9] = ScoreRateAll[10] * TotalBet;
-            AllSameIcon = 10;
-        }
-
-        if (LineWinPoint[9] != 0)
-        {
-            Array.Fill(LineBoxOpen, 1);
-        }
-        else
-        {
-            Total7 = 0;
-            for (var c = 0; c < 9; c++)
-            {
-                if (Fin[c] == 8)
-                {
-                    LineBoxOpen[c] = 1;
-                    Total7++;
-                }
-            }
-
-            var u = Bet * D1or10or100;
-            for (var line = 0; line < 8; line++)
-            {
-                if (line >= BetLine)
-                {
-                    continue;
-                }
-
-                var a = LineLink[3 * line];
-                var b = LineLink[3 * line + 1];
-                var c = LineLink[3 * line + 2];
-                if (Fin[a] == 0)
-                {
-                    LineWinPoint[line] = ScoreRate[0] * u;
-                    if (Fin[b] == 0)
-                    {
-                        LineWinPoint[line] = ScoreRate[1] * u;
-                        if (Fin[c] == 0)
-                        {
-                            LineWinPoint[line] = ScoreRate[2] * u;
-                        }
-                    }
-                }
-                else if (Fin[a] == Fin[b] && Fin[a] == Fin[c])
-                {
-                    LineWinPoint[line] = ScoreRate[Fin[a] + 3] * u;
-                    if (Fin[a] == 8)
-                    {
-                        foreach (var cell in new[] { a, b, c })
-                        {
-                            if (LineBoxOpen[cell] == 1)
-                            {
-                                LineBoxOpen[cell] = 0;
-                                Total7--;
-                            }
-                        }
-                    }
-                }
-                else if (IsBar(Fin[a]) && IsBar(Fin[b]) && IsBar(Fin[c]))
-                {
-                    LineWinPoint[line] = ScoreRate[3] * u;
-                }
-            }
-
-            if (Total7 >= 2)
-            {
-                // Seven or eight scattered sevens have no entry of their own: they pay as six.
-                LineWinPoint[8] = ScoreRate7[Math.Min(Total7, ScoreRate7.Length - 1)] * TotalBet;
-            }
-
-            if (Total7 == 1)
-            {
-                Array.Clear(LineBoxOpen);
-            }
-        }
-
-        FinWinPaidTotal = 0;
-        for (var n = 0; n < 10; n++)
-        {
-            FinWinPaidTotal += LineWinPoint[n];
-        }
+        FinWinPaidTotal = score.Total;
     }
-
-    private static bool IsBar(int symbol) => symbol is 5 or 6 or 7;
 
     // ---- Win and bonus transfers ----
 
