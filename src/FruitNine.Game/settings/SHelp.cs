@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FruitNine.Game.Platform;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -19,8 +20,8 @@ public sealed class SHelp : View
 
     public const int PageCount = 3;
 
-    /// <summary>The tables the figures are read from; the scoring's own unless a test gives others.</summary>
-    public static PayTables? Tables;
+    /// <summary>The tables the figures are read from: the scoring's own unless a test gives others.</summary>
+    public static RuleTables? Tables;
 
     /// <summary>Line-pay rows top to bottom, as places in the line table: the cherry rows, mixed bars, then three of a kind from symbol 1 to the seven.</summary>
     public static readonly int[] LineRows = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11];
@@ -58,7 +59,7 @@ public sealed class SHelp : View
         {
             ShownPage = Page;
             ClearFigures();
-            foreach (var (y, text) in Figures(Page, Tables ?? PayTables.Scoring))
+            foreach (var (y, text) in Figures(Page, Tables ?? RuleTables.Standard))
             {
                 PlaceFigure(y, text);
             }
@@ -66,26 +67,26 @@ public sealed class SHelp : View
     }
 
     /// <summary>The figures of a page: their height on the stage and their text ("x12").</summary>
-    public static List<(float Y, string Text)> Figures(int page, PayTables tables)
+    public static List<(float Y, string Text)> Figures(int page, RuleTables tables)
     {
         var figures = new List<(float, string)>();
         if (page == 0)
         {
             for (var r = 0; r < LineRows.Length; r++)
             {
-                figures.Add((LineRowY(r), Times(tables.Line[LineRows[r]])));
+                figures.Add((LineRowY(r), Times(tables.LinePays[LineRows[r]])));
             }
         }
         else if (page == 1)
         {
             for (var r = 0; r < SevensRows.Length; r++)
             {
-                figures.Add((SevensRowY(r), Times(tables.Sevens[SevensRows[r]])));
+                figures.Add((SevensRowY(r), Times(tables.SevensPays[SevensRows[r]])));
             }
 
             for (var r = 0; r < WholeGridRows.Length; r++)
             {
-                figures.Add((WholeGridRowY(r), Times(tables.WholeGrid[WholeGridRows[r]])));
+                figures.Add((WholeGridRowY(r), Times(tables.GridPays[WholeGridRows[r]])));
             }
         }
 
@@ -93,7 +94,7 @@ public sealed class SHelp : View
     }
 
     /// <summary>The figures of a page as text, one a line (what the player reads).</summary>
-    public static string PageText(int page, PayTables tables) => string.Join("\n", Figures(page, tables).Select(f => f.Text));
+    public static string PageText(int page, RuleTables tables) => string.Join("\n", Figures(page, tables).Select(f => f.Text));
 
     public static float LineRowY(int row) => 782 - row * 47;
 
