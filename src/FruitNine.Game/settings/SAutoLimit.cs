@@ -5,7 +5,7 @@ namespace FruitNine.Game;
 /// <summary>
 /// Stops auto play by itself at the player's limits: after a number of spins, when the credits lost
 /// since it was turned on reach a limit, or after a single win above a limit. It switches auto play
-/// off through the auto button, as the double-up does, and shows why on the marquee strip.
+/// off through the auto button, as the double-up does, and shows why over the message board for a few seconds.
 /// </summary>
 public sealed class SAutoLimit : View
 {
@@ -18,8 +18,8 @@ public sealed class SAutoLimit : View
     public int LastStep;
     public float ShowCount;
 
-    /// <summary>Seconds the reason stays on the marquee strip.</summary>
-    public const float ShowSeconds = 8;
+    /// <summary>Seconds the reason stays over the message board.</summary>
+    public const float ShowSeconds = 5;
 
     public override void Start() => SetVisible(false);
 

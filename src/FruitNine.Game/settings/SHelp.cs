@@ -96,11 +96,11 @@ public sealed class SHelp : View
     /// <summary>The figures of a page as text, one a line (what the player reads).</summary>
     public static string PageText(int page, RuleTables tables) => string.Join("\n", Figures(page, tables).Select(f => f.Text));
 
-    public static float LineRowY(int row) => 782 - row * 47;
+    public static float LineRowY(int row) => 770 - row * 46;
 
-    public static float SevensRowY(int row) => 790 - row * 35;
+    public static float SevensRowY(int row) => 772 - row * 34;
 
-    public static float WholeGridRowY(int row) => 580 - row * 35;
+    public static float WholeGridRowY(int row) => 570 - row * 34;
 
     private static string Times(int n) => "x" + n.ToString(CultureInfo.InvariantCulture);
 

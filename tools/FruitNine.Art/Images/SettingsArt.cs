@@ -4,7 +4,7 @@ namespace FruitNine.Art.Images;
 
 /// <summary>
 /// The settings and help screens, their buttons and value boxes, the settings button on the cabinet,
-/// the auto-stop notes for the marquee strip and the plates that show each winning line's amount.
+/// the auto-stop notes for the message board and the plates that show each winning line's amount.
 /// </summary>
 public static class SettingsArt
 {
@@ -31,9 +31,9 @@ public static class SettingsArt
 
     static readonly (string Zh, string En)[] StopNotes =
     [
-        ("自动已停止：局数已满", "AUTO PLAY STOPPED: SPINS DONE"),
-        ("自动已停止：输分已达上限", "AUTO PLAY STOPPED: LOSS LIMIT"),
-        ("自动已停止：单次赢分超过上限", "AUTO PLAY STOPPED: BIG WIN"),
+        ("自动停止：局数已满", "AUTO STOP: SPINS DONE"),
+        ("自动停止：输分达上限", "AUTO STOP: LOSS LIMIT"),
+        ("自动停止：赢分超上限", "AUTO STOP: BIG WIN"),
     ];
 
     public static void AddTo(ImageList list)
@@ -43,7 +43,7 @@ public static class SettingsArt
         for (var i = 0; i < 6; i++)
         {
             var text = i % 2 == 0 ? StopNotes[i / 2].Zh : StopNotes[i / 2].En;
-            list.Add("autostop_" + i, 560, 28, c => StopNote(c, text));
+            list.Add("autostop_" + i, 420, 36, c => StopNote(c, text));
         }
         list.Add("settings_0", PW, PH, c => SettingsPanel(c, false));
         list.Add("settings_1", PW, PH, c => SettingsPanel(c, true));
@@ -77,7 +77,7 @@ public static class SettingsArt
             list.Add("help_glyph_" + d, 15, 24, c => LedDigit.Draw(c, new SKRect(1, 1, 14, 23), digit, Palette.LedGold, 0));
             list.Add("linewin_glyph_" + d, 12, 18, c => LedDigit.Draw(c, new SKRect(1, 1, 11, 17), digit, Palette.LedGreen, 0));
         }
-        list.Add("help_glyph_x", 15, 24, c => Text.Plain(c, "×", 7.5f, 13, 20, Palette.LedGold));
+        list.Add("help_glyph_x", 15, 24, Times);
         list.Add("linewin_plate", 58, 24, Plate);
     }
 
@@ -118,13 +118,11 @@ public static class SettingsArt
 
     static void StopNote(SKCanvas c, string text)
     {
-        var rr = Gfx.RR(0, 0, 560, 28, 4);
+        var rr = Gfx.RR(0.5f, 0.5f, 419, 35, 8);
         Gfx.Recess(c, rr, Gfx.Hex(0x060303), Gfx.Hex(0x120808));
         c.DrawRoundRect(Gfx.Inset(rr, 0.8f), Gfx.Stroke(Palette.GoldDark, 1.5f));
-        c.Save();
-        c.Translate(10, 0);
-        DotMatrix.Draw(c, text, 540, 28, 1.45f, [Gfx.Hex(0x60ff80), Gfx.Hex(0xffe040), Gfx.Hex(0x60ff80)]);
-        c.Restore();
+        var size = Text.HasCjk(text) ? 24 : 21;
+        Text.Neon(c, Text.Path(text, 210, 18, size, 396), Gfx.Hex(0xffa020), size);
     }
 
     /// <summary>The cabinet-styled window every settings and help page sits in, with its title.</summary>
@@ -222,7 +220,7 @@ public static class SettingsArt
                 break;
         }
         var foot = english ? $"PAGE {page + 1} / 3" : $"第 {page + 1} / 3 页";
-        Text.Plain(c, foot, PW / 2, Row(205), 15, Gfx.Hex(0xc8b8a0));
+        Text.Plain(c, foot, PW / 2, Row(198), 15, Gfx.Hex(0xc8b8a0));
     }
 
     static void Header(SKCanvas c, float stageY, string text)
@@ -260,7 +258,7 @@ public static class SettingsArt
     static void LinePage(SKCanvas c, bool en)
     {
         Window(c, en ? "LINE PAYS" : "线奖");
-        Header(c, 830, en ? "PAID ON EACH PLAYED LINE × BET PER LINE" : "每条押中的线 × 每线押分");
+        Header(c, 805, en ? "PAID ON EACH PLAYED LINE × BET PER LINE" : "每条押中的线 × 每线押分");
         var rows = new (int[] S, string? Zh, string? En)[]
         {
             ([0, -1, -1], "第一格樱桃", "cherry first"),
@@ -272,20 +270,20 @@ public static class SettingsArt
         };
         for (var r = 0; r < rows.Length; r++)
         {
-            PatternRow(c, 782 - r * 47, rows[r].S, en ? rows[r].En : rows[r].Zh, r, 36);
+            PatternRow(c, 770 - r * 46, rows[r].S, en ? rows[r].En : rows[r].Zh, r, 36);
         }
     }
 
     static void GridPage(SKCanvas c, bool en)
     {
         Window(c, en ? "SEVENS AND WHOLE GRID" : "七与全盘奖");
-        Header(c, 830, en ? "SEVENS ANYWHERE × TOTAL BET" : "任意位置的7 × 总押分");
+        Header(c, 805, en ? "SEVENS ANYWHERE × TOTAL BET" : "任意位置的7 × 总押分");
         for (var r = 0; r < 5; r++)
         {
             var n = r + 2;
-            PatternRow(c, 790 - r * 35, [8], en ? $"× {n} anywhere" : $"任意 {n} 个", r, 28);
+            PatternRow(c, 772 - r * 34, [8], en ? $"× {n} anywhere" : $"任意 {n} 个", r, 28);
         }
-        Header(c, 615, en ? "WHOLE GRID × TOTAL BET (REPLACES LINE PAYS)" : "全盘相同 × 总押分（取代线奖）");
+        Header(c, 603, en ? "WHOLE GRID × TOTAL BET (REPLACES LINE PAYS)" : "全盘相同 × 总押分（取代线奖）");
         var grid = new (int[] S, string Zh, string En)[]
         {
             ([0, 1, 2, 4], "全水果混合", "all fruit mixed"),
@@ -296,7 +294,7 @@ public static class SettingsArt
         };
         for (var r = 0; r < grid.Length; r++)
         {
-            PatternRow(c, 580 - r * 35, grid[r].S, en ? grid[r].En : grid[r].Zh, r, 28);
+            PatternRow(c, 570 - r * 34, grid[r].S, en ? grid[r].En : grid[r].Zh, r, 28);
         }
     }
 
@@ -319,7 +317,7 @@ public static class SettingsArt
             :
             [
                 "比倍",
-                "中奖后按比倍，猜下一张牌：大（8至K）或小（A至6）。",
+                "中奖后按比倍，猜下一张牌：大（8至K）或小（A至6）",
                 "7 无论猜大猜小都算赢。猜对赢分翻倍，猜错赢分全失。",
                 "每次猜对后都可得分离开。连续猜对第五次，得本局赢分的五十倍。",
                 "",
@@ -328,7 +326,7 @@ public static class SettingsArt
                 "十一行全部点亮，即赢得全部彩金，计入分数，表格随后重新开始。",
                 "每局押分都会增加彩金。",
             ];
-        var y = 130f;
+        var y = 122f;
         foreach (var line in lines)
         {
             if (line.Length == 0)
@@ -340,17 +338,25 @@ public static class SettingsArt
             if (heading)
             {
                 Text.Fancy(c, Text.Path(line, PW / 2, y, 26, PW - 80), TextStyle.Gold(1.2f));
-                y += 44;
+                y += 38;
                 continue;
             }
-            var size = en ? 19 : 21;
+            var size = en ? 17 : 20;
             foreach (var part in Text.Wrap(line, size, PW - 80))
             {
                 Text.Plain(c, part, 40, y, size, Gfx.Hex(0xf0e8d8), PW - 80, SKTextAlign.Left);
-                y += size + 11;
+                y += size + 8;
             }
-            y += 10;
+            y += 8;
         }
+    }
+
+    /// <summary>The times sign of the help figures, in LED strokes like the digits beside it.</summary>
+    static void Times(SKCanvas c)
+    {
+        var p = Gfx.Stroke(Palette.LedGold, 2.2f);
+        c.DrawLine(3.5f, 8, 11.5f, 16, p);
+        c.DrawLine(11.5f, 8, 3.5f, 16, p);
     }
 
     static void Plate(SKCanvas c)
