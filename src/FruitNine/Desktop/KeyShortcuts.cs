@@ -37,7 +37,7 @@ public static class KeyShortcuts
         new("E", [KeyboardKey.E], ["ButtonEnglish"], "English (language screen)"),
         new("F2", [KeyboardKey.F2], ["ButtonMusic"], "music on / off"),
         new("F1, O", [KeyboardKey.F1, KeyboardKey.O], ["SettingsHelp", "ButtonSettings"], "settings (at betting); help (on the settings screen)"),
-        new("H", [KeyboardKey.H], ["SettingsHelp"], "help (on the settings screen)"),
+        new("P", [KeyboardKey.P], ["SettingsHelp"], "pay table and help (on the settings screen)"),
         new("PgDn, Right", [KeyboardKey.PageDown, KeyboardKey.Right], ["HelpNext"], "next help page"),
     ];
 

@@ -20,7 +20,7 @@ public class HelpAndLineAmountTests
         var game = Machine.Ready();
         SHelp.Tables = tables;
         game.OpenSettings();
-        game.Key(KeyboardKey.H);
+        game.Key(KeyboardKey.P);
         Assert.NotNull(game.Stage.Find("Help(Clone)"));
         game.Frames(2);
         return game;
