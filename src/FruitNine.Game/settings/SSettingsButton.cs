@@ -77,16 +77,13 @@ public sealed class SSettingsButton : View
                 return true;
         }
 
-        if (name.StartsWith("SettingDown", StringComparison.Ordinal))
+        foreach (var (prefix, step) in new[] { ("SettingDown", -1), ("SettingUp", 1) })
         {
-            SSettings.StepRow(int.Parse(name["SettingDown".Length..], System.Globalization.CultureInfo.InvariantCulture), -1);
-            return true;
-        }
-
-        if (name.StartsWith("SettingUp", StringComparison.Ordinal))
-        {
-            SSettings.StepRow(int.Parse(name["SettingUp".Length..], System.Globalization.CultureInfo.InvariantCulture), 1);
-            return true;
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                SSettings.StepRow(int.Parse(name[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture), step);
+                return true;
+            }
         }
 
         return false;

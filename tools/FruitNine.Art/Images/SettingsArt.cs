@@ -128,17 +128,7 @@ public static class SettingsArt
     /// <summary>The cabinet-styled window every settings and help page sits in, with its title.</summary>
     static void Window(SKCanvas c, string title)
     {
-        var rr = Gfx.RR(4, 4, PW - 8, PH - 8, 24);
-        c.DrawRoundRect(Gfx.Inset(rr, -2), Gfx.Glow(Gfx.A(Gfx.Hex(0xffb030), 0.6f), 3));
-        c.DrawRoundRect(rr, Gfx.VGrad(4, PH - 4, Gfx.Hex(0xa01420), Gfx.Hex(0x5a0810), Gfx.Hex(0x3a0408)));
-        Gfx.GoldRim(c, rr, 6);
-        var band = Gfx.RR(22, 16, PW - 44, 60, 14);
-        c.DrawRoundRect(band, Gfx.VGrad(16, 76, Gfx.Hex(0x200408), Gfx.Hex(0x0c0204)));
-        c.DrawRoundRect(band, Gfx.Stroke(Gfx.A(Palette.Gold, 0.8f), 1.5f));
-        SymbolArt.Draw(c, 8, 54, 46, 42, false);
-        SymbolArt.Draw(c, 0, PW - 54, 46, 42, false);
-        var tp = Text.Path(title, PW / 2, 46, Text.HasCjk(title) ? 34 : 30, PW - 160);
-        Text.Fancy(c, tp, new TextStyle(SKColors.White, Gfx.Hex(0xffd040), Gfx.Hex(0x3a0800), 2, Gfx.A(Gfx.Hex(0xffc040), 0.8f), 5, 2));
+        DialogArt.Frame(c, PW, PH, title, 8, 0);
         // the glass the contents sit on
         var glass = Gfx.RR(18, 90, PW - 36, PH - 112, 14);
         c.DrawRoundRect(glass, Gfx.VGrad(90, PH - 22, Gfx.Hex(0x120a10), Gfx.Hex(0x06040a)));
