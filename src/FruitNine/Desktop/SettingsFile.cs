@@ -28,6 +28,12 @@ public sealed class SettingsFile : IStore
     public static SettingsFile Open(string folder, ILog log)
     {
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            log.Line($"settings: {path} is a folder, not a settings file: using the default settings for this run");
+            return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log) { failing = true };
+        }
+
         if (!File.Exists(path))
         {
             return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
@@ -54,6 +60,11 @@ public sealed class SettingsFile : IStore
         }
 
         values[key] = value;
+        if (Directory.Exists(FilePath))
+        {
+            return;
+        }
+
         try
         {
             FileStore.WriteAtomically(FilePath, null, values);

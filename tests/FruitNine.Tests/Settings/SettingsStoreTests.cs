@@ -74,6 +74,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASettingsNameTakenByAFolderPlaysOnTheDefaultsWithOneLine()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        var log = new ListLog();
+        Sys.Settings = SettingsFile.Open(folder, log);
+
+        GameSettings.MuteAll.Value = 1;
+
+        Assert.Single(log.Lines);
+        Assert.Equal(1, GameSettings.MuteAll.Value);
+        Assert.True(Directory.Exists(SettingsPath));
+    }
+
+    [Fact]
     public void AValueOutsideItsChoicesReadsAsTheDefault()
     {
         File.WriteAllText(SettingsPath, "{ \"MusicVolume\": 55, \"RealityCheckMinutes\": 7, \"AutoWinLimit\": 5000 }");
