@@ -15,7 +15,8 @@ public sealed class SAutoLimit : View
     public int WasAuto;
     public int Spins;
     public int StartCredits;
-    public int LastStep;
+    /// <summary>1 while a spin was under way last frame (so that each spin is counted once, whatever order the views run in).</summary>
+    public int WasSpinning;
     public float ShowCount;
 
     /// <summary>Seconds the reason stays over the message board.</summary>
@@ -39,7 +40,7 @@ public sealed class SAutoLimit : View
             Check();
         }
 
-        LastStep = GMain.GameStep;
+        WasSpinning = GMain.GameStep is 100 or 110 ? 1 : 0;
         Show();
     }
 
@@ -47,7 +48,7 @@ public sealed class SAutoLimit : View
     {
         var step = GMain.GameStep;
         var reason = 0;
-        if (step == 100 && LastStep != 100)
+        if (step is 100 or 110 && WasSpinning == 0)
         {
             Spins++;
             var limit = GameSettings.AutoSpins.Value;

@@ -35,22 +35,23 @@ public class AutoLimitTests
         return spins;
     }
 
-    public static TheoryData<string, int, int, int, int, int> Limits => new()
+    public static TheoryData<string, int, int, int, int, int, int?> Limits => new()
     {
-        // limit, spins, loss limit, win limit, the spin whose whole-grid win is big, spins played, reason
-        { "10 spins", 10, 0, 0, 0, 10 },
-        { "25 spins", 25, 0, 0, 0, 25 },
-        { "loss of 1000 in spins of 80", 0, 1000, 0, 0, 13 },
-        { "loss of 5000, a win of 120 on the way", 0, 5000, 0, 0, 64 },
-        { "win above 1000 at spin 4", 0, 0, 1000, 4, 4 },
-        { "spins limit first", 10, 0, 1000, 12, 10 },
+        // what is tried, spins, loss limit, win limit, the spin whose whole-grid win is big, spins played, view order seed
+        { "10 spins", 10, 0, 0, 0, 10, null },
+        { "25 spins, views shuffled", 25, 0, 0, 0, 25, 3 },
+        { "loss of 1000 in spins of 80", 0, 1000, 0, 0, 13, null },
+        { "loss of 5000, a win of 120 on the way, views shuffled", 0, 5000, 0, 0, 64, 11 },
+        { "win above 1000 at spin 4", 0, 0, 1000, 4, 4, null },
+        { "win above 1000 at spin 4, views shuffled", 0, 0, 1000, 4, 4, 5 },
+        { "spins limit first", 10, 0, 1000, 12, 10, null },
     };
 
     [Theory]
     [MemberData(nameof(Limits))]
-    public void AutoPlayStopsAtTheRightSpin(string label, int spinsLimit, int lossLimit, int winLimit, int bigWinSpin, int expected)
+    public void AutoPlayStopsAtTheRightSpin(string label, int spinsLimit, int lossLimit, int winLimit, int bigWinSpin, int expected, int? shuffleSeed)
     {
-        var game = Machine.Ready();
+        var game = Machine.Ready(shuffleSeed);
         GameSettings.AutoSpins.Value = spinsLimit;
         GameSettings.AutoLossLimit.Value = lossLimit;
         GameSettings.AutoWinLimit.Value = winLimit;
