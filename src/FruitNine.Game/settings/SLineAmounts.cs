@@ -18,33 +18,26 @@ public sealed class SLineAmounts : View
 
     public const float GlyphWidth = 12;
 
-    /// <summary>The amount shown on each line's plate, "" for none.</summary>
-    public readonly string[] Shown = ["", "", "", "", "", "", "", ""];
+    /// <summary>The amount shown on each line's plate, 0 for none.</summary>
+    public readonly int[] Shown = new int[8];
     private readonly List<SceneObject>[] parts = [.. Enumerable.Range(0, 8).Select(_ => new List<SceneObject>())];
 
     public override void Update()
     {
         for (var line = 0; line < 8; line++)
         {
-            var text = AmountOf(line);
-            if (text != Shown[line])
+            var amount = AmountOf(line);
+            if (amount != Shown[line])
             {
-                Shown[line] = text;
-                Rebuild(line, text);
+                Shown[line] = amount;
+                Rebuild(line, amount == 0 ? "" : amount.ToString(CultureInfo.InvariantCulture));
             }
         }
     }
 
     /// <summary>The amount a line shows now: its prize while its winning overlay is up, outside the double-up.</summary>
-    public static string AmountOf(int line)
-    {
-        if (GMain.LineOpen[8 + line] == 0 || GMain.LineWinPoint[line] == 0 || GMain.GameStep is 200 or 210)
-        {
-            return "";
-        }
-
-        return GMain.LineWinPoint[line].ToString(CultureInfo.InvariantCulture);
-    }
+    public static int AmountOf(int line) =>
+        GMain.LineOpen[8 + line] == 0 || GMain.GameStep is 200 or 210 ? 0 : GMain.LineWinPoint[line];
 
     private void Rebuild(int line, string text)
     {

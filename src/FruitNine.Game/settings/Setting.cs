@@ -3,9 +3,11 @@ namespace FruitNine.Game;
 /// <summary>One setting of the settings file: its key, the values it may take in order, and its default.</summary>
 public sealed class Setting(string key, int[] values, int defaultValue)
 {
+    private readonly int[] values = values;
+
     public string Key { get; } = key;
 
-    public IReadOnlyList<int> Values { get; } = values;
+    public IReadOnlyList<int> Values => values;
 
     public int Default { get; } = defaultValue;
 
@@ -15,15 +17,15 @@ public sealed class Setting(string key, int[] values, int defaultValue)
         get
         {
             var store = Platform.Sys.Settings;
-            return store.Has(Key) && Values.Contains(store.Get(Key)) ? store.Get(Key) : Default;
+            return store.Has(Key) && Array.IndexOf(values, store.Get(Key)) >= 0 ? store.Get(Key) : Default;
         }
 
         set => Platform.Sys.Settings.Set(Key, value);
     }
 
     /// <summary>The position of the current value in <see cref="Values"/>.</summary>
-    public int Index => Math.Max(0, Values.ToList().IndexOf(Value));
+    public int Index => Math.Max(0, Array.IndexOf(values, Value));
 
     /// <summary>Moves the value one place along its list (a negative step goes back), stopping at either end.</summary>
-    public void Step(int step) => Value = Values[Math.Clamp(Index + Math.Sign(step), 0, Values.Count - 1)];
+    public void Step(int step) => Value = values[Math.Clamp(Index + Math.Sign(step), 0, values.Length - 1)];
 }
