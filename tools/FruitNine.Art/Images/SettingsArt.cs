@@ -307,13 +307,13 @@ public static class SettingsArt
             :
             [
                 "比倍",
-                "中奖后按比倍，猜下一张牌：大（8至K）或小（A至6）",
-                "7 无论猜大猜小都算赢。猜对赢分翻倍，猜错赢分全失。",
-                "每次猜对后都可得分离开。连续猜对第五次，得本局赢分的五十倍。",
+                "中奖后按比倍，猜下一张牌：\n大（8至K）或小（A至6）。",
+                "7 无论猜大猜小都算赢。\n猜对赢分翻倍，猜错赢分全失。",
+                "每次猜对后都可得分离开。\n连续猜对第五次，得本局赢分的五十倍。",
                 "",
                 "全盘彩金",
-                "每次全盘奖点亮全盘彩金表上的一行，已点亮的行下次游戏仍然保留。",
-                "十一行全部点亮，即赢得全部彩金，计入分数，表格随后重新开始。",
+                "每次全盘奖点亮全盘彩金表上的一行，\n已点亮的行下次游戏仍然保留。",
+                "十一行全部点亮，即赢得全部彩金，\n计入分数，表格随后重新开始。",
                 "每局押分都会增加彩金。",
             ];
         var y = 122f;
@@ -332,7 +332,7 @@ public static class SettingsArt
                 continue;
             }
             var size = en ? 17 : 20;
-            foreach (var part in Text.Wrap(line, size, PW - 80))
+            foreach (var part in line.Split('\n').SelectMany(piece => Text.Wrap(piece, size, PW - 80)))
             {
                 Text.Plain(c, part, 40, y, size, Gfx.Hex(0xf0e8d8), PW - 80, SKTextAlign.Left);
                 y += size + 8;
