@@ -27,6 +27,9 @@ public sealed class SSettings : View
         GameSettings.RealityCheck, GameSettings.AutoSpins, GameSettings.AutoLossLimit, GameSettings.AutoWinLimit,
     ];
 
+    /// <summary>The row the keys and gamepad work on.</summary>
+    public static int Row;
+
     /// <summary>The row of the language choice, which changes the game's language at once.</summary>
     public const int LanguageRow = 3;
 

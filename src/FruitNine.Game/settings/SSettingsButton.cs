@@ -72,9 +72,26 @@ public sealed class SSettingsButton : View
             case "HelpClose":
                 SHelp.SW = 2;
                 return true;
+            case "SettingsLess" or "SettingsMore":
+                // The chosen row's own arrow takes the press, with its pressed picture and sound.
+                SSettings.PickedName = (name == "SettingsLess" ? "SettingDown" : "SettingUp") + SSettings.Row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                SSettings.PickedFrame = Sys.Stage.Frame;
+                return false;
+            case "SettingsRowUp":
+                SSettings.Row = (SSettings.Row + SSettings.Rows.Length - 1) % SSettings.Rows.Length;
+                return false;
+            case "SettingsRowDown":
+                SSettings.Row = (SSettings.Row + 1) % SSettings.Rows.Length;
+                return false;
             case "HelpNext":
                 SHelp.Page = (SHelp.Page + 1) % SHelp.PageCount;
                 return true;
+        }
+
+        if (name.StartsWith("SettingsRow", StringComparison.Ordinal) && int.TryParse(name["SettingsRow".Length..], System.Globalization.CultureInfo.InvariantCulture, out var chosen))
+        {
+            SSettings.Row = chosen;
+            return false;
         }
 
         foreach (var (prefix, step) in new[] { ("SettingDown", -1), ("SettingUp", 1) })

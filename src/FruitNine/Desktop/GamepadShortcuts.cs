@@ -22,9 +22,10 @@ public static class GamepadShortcuts
         new("X / Square", GamepadButton.RightFaceLeft, ["ButtonAuto"], "auto play"),
         new("LB / L1", GamepadButton.LeftTrigger1, ["ButtonSmall"], "small"),
         new("RB / R1", GamepadButton.RightTrigger1, ["ButtonBig"], "big"),
-        new("D-pad left", GamepadButton.LeftFaceLeft, ["ButtonBet"], "bet"),
-        new("D-pad right", GamepadButton.LeftFaceRight, ["HelpNext", "ButtonBetLine"], "lines; next help page"),
-        new("D-pad up", GamepadButton.LeftFaceUp, ["ButtonBetMax"], "max bet"),
+        new("D-pad left", GamepadButton.LeftFaceLeft, ["SettingsLess", "ButtonBet"], "bet; settings: less"),
+        new("D-pad right", GamepadButton.LeftFaceRight, ["HelpNext", "SettingsMore", "ButtonBetLine"], "lines; settings: more; next help page"),
+        new("D-pad up", GamepadButton.LeftFaceUp, ["SettingsRowUp", "ButtonBetMax"], "max bet; settings: the row above"),
+        new("D-pad down", GamepadButton.LeftFaceDown, ["SettingsRowDown"], "settings: the row below"),
         new("Back / Select", GamepadButton.MiddleLeft, ["ButtonExit"], "exit"),
         new("Start", GamepadButton.MiddleRight, ["SettingsHelp", "ButtonSettings"], "settings; help on the settings screen"),
     ];

@@ -38,7 +38,11 @@ public static class KeyShortcuts
         new("F2", [KeyboardKey.F2], ["ButtonMusic"], "music on / off"),
         new("F1, O", [KeyboardKey.F1, KeyboardKey.O], ["SettingsHelp", "ButtonSettings"], "settings (at betting); help (on the settings screen)"),
         new("P", [KeyboardKey.P], ["SettingsHelp"], "pay table and help (on the settings screen)"),
-        new("PgDn, Right", [KeyboardKey.PageDown, KeyboardKey.Right], ["HelpNext"], "next help page"),
+        new("PgDn", [KeyboardKey.PageDown], ["HelpNext"], "next help page"),
+        new("Up", [KeyboardKey.Up], ["SettingsRowUp"], "settings: the row above"),
+        new("Down", [KeyboardKey.Down], ["SettingsRowDown"], "settings: the row below"),
+        new("Left", [KeyboardKey.Left], ["SettingsLess"], "settings: less / the choice before"),
+        new("Right", [KeyboardKey.Right], ["HelpNext", "SettingsMore"], "settings: more / the next choice; next help page"),
     ];
 
     /// <summary>Keys the window handles itself.</summary>

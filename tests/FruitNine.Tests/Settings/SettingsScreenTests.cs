@@ -81,4 +81,36 @@ public class SettingsScreenTests
         Assert.Equal(0, SExitGame.SW);
         Assert.Null(game.Stage.Find("ThankYou(Clone)"));
     }
+
+    [Fact]
+    public void KeysMoveTheCursorAndChangeTheChosenRow()
+    {
+        var game = Machine.Ready();
+        game.Key(KeyboardKey.F1);
+        Assert.Equal(0, SSettings.Row);
+
+        game.Key(KeyboardKey.Down);
+        game.Key(KeyboardKey.Down);
+        game.Key(KeyboardKey.Right);
+        Assert.Equal((2, 1), (SSettings.Row, GameSettings.MuteAll.Value));
+        Assert.Equal(SSettingsCursor.RowY(2), game.YOf("SettingsCursor"));
+
+        // Up from the top wraps round to the last row; left stops at the first choice.
+        game.Key(KeyboardKey.Up);
+        game.Key(KeyboardKey.Up);
+        game.Key(KeyboardKey.Up);
+        Assert.Equal(7, SSettings.Row);
+        game.Key(KeyboardKey.Left);
+        Assert.Equal(0, GameSettings.AutoWinLimit.Value);
+        game.Key(KeyboardKey.Right);
+        game.Key(KeyboardKey.Right);
+        Assert.Equal(5000, GameSettings.AutoWinLimit.Value);
+        Assert.Equal("set_arrow_r_0", game.SurfaceOf("SettingUp7").CurrentImage);
+
+        // A click on a row's name chooses that row.
+        game.Tap("SettingsRow4");
+        Assert.Equal(4, SSettings.Row);
+        game.Key(KeyboardKey.Left);
+        Assert.Equal(30, GameSettings.RealityCheckMinutes);
+    }
 }

@@ -47,6 +47,7 @@ public static class SettingsArt
         }
         list.Add("settings_0", PW, PH, c => SettingsPanel(c, false));
         list.Add("settings_1", PW, PH, c => SettingsPanel(c, true));
+        list.Add("set_cursor", 520, 64, Cursor);
         list.Add("set_arrow_l_0", 44, 44, c => Arrow(c, -1, false));
         list.Add("set_arrow_l_1", 44, 44, c => Arrow(c, -1, true));
         list.Add("set_arrow_r_0", 44, 44, c => Arrow(c, 1, false));
@@ -153,6 +154,14 @@ public static class SettingsArt
         }
         var hint = english ? "F1 help · Esc close · auto-play limits apply from the next AUTO" : "F1 帮助 · Esc 关闭 · 自动限制从下次开启自动时生效";
         Text.Plain(c, hint, PW / 2, Row(212), english ? 13 : 15, Gfx.Hex(0xc8b8a0), PW - 60);
+    }
+
+    /// <summary>The frame round the row the keys and gamepad work on.</summary>
+    static void Cursor(SKCanvas c)
+    {
+        var rr = Gfx.RR(4, 4, 512, 56, 12);
+        c.DrawRoundRect(rr, Gfx.Glow(Gfx.A(Palette.Gold, 0.8f), 3, 3));
+        c.DrawRoundRect(rr, Gfx.Stroke(Palette.GoldLight, 2));
     }
 
     static void Arrow(SKCanvas c, int dir, bool pressed)
