@@ -158,7 +158,7 @@ public sealed class GMain : View
 
         var language = Sys.Device.Language;
         Sys.Log.Line(language);
-        ChineseOrEnglish = language is "Chinese" or "ChineseTraditional" or "ChineseSimplified" ? 1 : 2;
+        ChineseOrEnglish = GameSettings.StartLanguage(language is "Chinese" or "ChineseTraditional" or "ChineseSimplified" ? 1 : 2);
 
         // With the language screen the welcome comes after the choice, spawned by that screen.
         if (AskLanguage)
@@ -380,6 +380,7 @@ public sealed class GMain : View
             case "ButtonWelcomeGo": Post(ref ButtonWelcomeGoSW, 0); break;
             case "ButtonTksExit": Post(ref ButtonTksExitSW, 0); break;
             case "ButtonMusic": Post(ref ButtonMusicSW, 0); break;
+            default: SSettings.Pick(hitObjectName); break;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class SoundSource
 
     public bool Mute { get; set; }
 
+    /// <summary>The source plays music (its volume is the music volume; every other source is an effect).</summary>
+    public bool Music { get; set; }
+
     /// <summary>Start the clip when the object is first created (background music).</summary>
     public bool PlayOnStart { get; set; }
 

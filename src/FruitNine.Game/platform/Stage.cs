@@ -60,8 +60,11 @@ public sealed class Stage
 
     public event Action? ResourcesReleased;
 
-    /// <summary>Every play request of every sound source, in order (object, clip name, loop flag).</summary>
-    public List<(SceneObject Source, string? Clip, bool Loop)> SoundLog { get; } = [];
+    /// <summary>Every play request of every sound source, in order (object, clip name, loop flag, volume it starts at).</summary>
+    public List<(SceneObject Source, string? Clip, bool Loop, float Volume)> SoundLog { get; } = [];
+
+    /// <summary>The player's volumes, applied by the audio back end to every source.</summary>
+    public SoundMix Mix { get; } = new();
 
     /// <summary>Whether <see cref="SoundLog"/> records; the window turns it off, so that a long session keeps nothing.</summary>
     public bool KeepSoundLog { get; set; } = true;
@@ -252,12 +255,13 @@ public sealed class Stage
                 Loop = data.Sound.Loop,
                 Mute = data.Sound.Mute,
                 PlayOnStart = data.Sound.PlayOnStart,
+                Music = data.Sound.Music,
             };
             source.Played += s =>
             {
                 if (KeepSoundLog)
                 {
-                    SoundLog.Add((o, s.Clip?.Name, s.Loop));
+                    SoundLog.Add((o, s.Clip?.Name, s.Loop, Mix.VolumeOf(s)));
                 }
             };
             o.Sound = source;

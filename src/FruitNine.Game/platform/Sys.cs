@@ -12,6 +12,9 @@ public static class Sys
 
     public static IStore Store { get; set; } = null!;
 
+    /// <summary>The player's settings (volumes, language, auto-play limits), kept apart from the save.</summary>
+    public static IStore Settings { get; set; } = new Headless.MemoryStore();
+
     public static IDevice Device { get; set; } = null!;
 
     public static ILog Log { get; set; } = null!;

@@ -241,7 +241,8 @@ public static class SceneLoader
             clip,
             e.TryGetProperty("loop", out var loop) && loop.ValueKind == JsonValueKind.True,
             e.TryGetProperty("mute", out var mute) && mute.ValueKind == JsonValueKind.True,
-            e.TryGetProperty("playOnStart", out var play) && play.ValueKind == JsonValueKind.True);
+            e.TryGetProperty("playOnStart", out var play) && play.ValueKind == JsonValueKind.True,
+            e.TryGetProperty("music", out var music) && music.ValueKind == JsonValueKind.True);
     }
 
     private static float Number(string file, string? name, string field, JsonElement e)

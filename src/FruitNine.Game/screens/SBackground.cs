@@ -31,5 +31,10 @@ public sealed class SBackground : View
             SetVisible(true);
             Object.Sound?.Play();
         }
+        else if (Step == 1 && GMain.ChineseOrEnglish != 0)
+        {
+            // A language changed in play (on the settings screen) shows at once.
+            SetImage(GMain.ChineseOrEnglish - 1);
+        }
     }
 }

@@ -65,6 +65,7 @@ public static class PlayCommand
                 return Fail($"cannot use the save folder {saveDir}: {e.Message}");
             }
 
+            var settingsFile = SettingsFile.Open(saveDir, log);
             SceneData scene;
             string assetsDir;
             AudioPlayer audio;
@@ -96,12 +97,12 @@ public static class PlayCommand
 
             using (audio)
             {
-                return Play(options, log, store, scene, assetsDir, audio, measured);
+                return Play(options, log, store, settingsFile, scene, assetsDir, audio, measured);
             }
         }
     }
 
-    private static int Play(PlayOptions options, ILog log, FileStore store, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
+    private static int Play(PlayOptions options, ILog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
         if (window == null)
@@ -114,6 +115,8 @@ public static class PlayCommand
         var seed = SessionRandom.NewSeed(options.Seed);
         Sys.Rand = SessionRandom.Create(SessionRandom.Generator, seed)!;
         Sys.Store = store;
+        Sys.Settings = settingsFile;
+        GameSettings.LanguageGiven = options.Language != null;
         Sys.Device = device;
         Sys.Log = log;
         var ads = options.NoAds ? null : new HouseAdSdk();

@@ -126,6 +126,13 @@ public sealed class PlayOptions
         {
             yield return line;
         }
+
+        yield return "";
+        yield return "gamepad:";
+        foreach (var line in GamepadShortcuts.HelpLines())
+        {
+            yield return line;
+        }
     }
 
     private static (int Width, int Height) ParseSize(string value)

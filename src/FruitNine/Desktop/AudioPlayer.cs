@@ -7,7 +7,8 @@ namespace FruitNine.Desktop;
 /// <summary>
 /// Plays what the scene's sound sources ask for. Each source has its own voice (an alias of the
 /// loaded clip, so that two sources with one clip play independently): a new play request restarts
-/// it, a stop request stops it, and a muted source keeps playing at volume 0. A clip started with
+/// it, a stop request stops it, and a muted source keeps playing at volume 0. Every voice plays at the
+/// stage's music or effects volume. A clip started with
 /// its loop flag on plays as a stream that joins its passes without a gap; when the flag goes off it
 /// ends with its current pass. Without an audio device every call is skipped.
 /// </summary>
@@ -110,7 +111,7 @@ public sealed class AudioPlayer : IDisposable
                 voices[source] = voice;
             }
 
-            Follow(source, voice);
+            Follow(source, voice, stage.Mix.VolumeOf(source));
         }
 
         // A removed object's sound ends with it.
@@ -143,7 +144,7 @@ public sealed class AudioPlayer : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Follow(SoundSource source, Voice voice)
+    private void Follow(SoundSource source, Voice voice, float volume)
     {
         if (source.StopCount != voice.StopsSeen)
         {
@@ -158,7 +159,7 @@ public sealed class AudioPlayer : IDisposable
             var name = source.Clip?.Name;
             if (name != null && clips.TryGetValue(name, out var clip))
             {
-                voice.Start(name, clip, source.Mute, source.Loop ? AssetFolder.ClipPath(assetsDir, name) : null);
+                voice.Start(name, clip, volume, source.Loop ? AssetFolder.ClipPath(assetsDir, name) : null);
             }
         }
         else if (voice.Streaming)
@@ -178,9 +179,9 @@ public sealed class AudioPlayer : IDisposable
             }
         }
 
-        if (voice.Playing && voice.Muted != source.Mute)
+        if (voice.Playing && voice.Volume != volume)
         {
-            voice.SetMute(source.Mute);
+            voice.SetVolume(volume);
         }
     }
 
@@ -203,16 +204,16 @@ public sealed class AudioPlayer : IDisposable
         /// <summary>The voice plays a looping clip as a stream.</summary>
         public bool Streaming => Playing && streamName != null;
 
-        public bool Muted { get; private set; }
+        public float Volume { get; private set; }
 
         /// <summary>Starts a clip; with a file path the clip loops as a stream, joining its passes without a gap.</summary>
-        public void Start(string name, Sound clip, bool mute, string? loopPath)
+        public void Start(string name, Sound clip, float volume, string? loopPath)
         {
-            Muted = mute;
+            Volume = volume;
             if (loopPath != null && OpenStream(name, loopPath))
             {
                 stream.Looping = true;
-                Raylib.SetMusicVolume(stream, mute ? 0 : 1);
+                Raylib.SetMusicVolume(stream, volume);
                 Raylib.PlayMusicStream(stream);
                 Playing = true;
                 return;
@@ -226,7 +227,7 @@ public sealed class AudioPlayer : IDisposable
             }
 
             Current = alias;
-            Raylib.SetSoundVolume(alias, mute ? 0 : 1);
+            Raylib.SetSoundVolume(alias, volume);
             Raylib.PlaySound(alias);
             Playing = true;
         }
@@ -243,16 +244,16 @@ public sealed class AudioPlayer : IDisposable
             }
         }
 
-        public void SetMute(bool mute)
+        public void SetVolume(float volume)
         {
-            Muted = mute;
+            Volume = volume;
             if (streamName != null)
             {
-                Raylib.SetMusicVolume(stream, mute ? 0 : 1);
+                Raylib.SetMusicVolume(stream, volume);
             }
             else
             {
-                Raylib.SetSoundVolume(Current, mute ? 0 : 1);
+                Raylib.SetSoundVolume(Current, volume);
             }
         }
 

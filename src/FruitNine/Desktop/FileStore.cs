@@ -162,7 +162,7 @@ public sealed class FileStore : IStore
     }
 
     /// <summary>Renames a damaged file to the first free "name.damaged-N" and returns the new path.</summary>
-    private static string SetAside(string path)
+    public static string SetAside(string path)
     {
         for (var n = 1; ; n++)
         {
@@ -186,42 +186,11 @@ public sealed class FileStore : IStore
 
     private void Write()
     {
-        var temp = Path.Combine(Folder, TempName);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    foreach (var (key, value) in values)
-                    {
-                        json.WriteNumber(key, value);
-                    }
-
-                    json.WriteEndObject();
-                }
-
-                stream.Flush(true);
-            }
-
             // Logged once the new copy is on disk and before it replaces the old one, so that after a
             // crash the file holds the credit of the last line or of the one before it.
-            if (trace)
-            {
-                var others = string.Join("", values.Where(v => v.Key != "Credit").Select(v => $" {v.Key}={v.Value}"));
-                log.Line((values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none") + others);
-            }
-
-            if (File.Exists(FilePath))
-            {
-                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temp, FilePath);
-            }
-
+            WriteAtomically(FilePath, BackupPath, values, trace ? TraceLine : null);
             if (failing)
             {
                 failing = false;
@@ -236,6 +205,47 @@ public sealed class FileStore : IStore
                 failing = true;
                 log.Line($"save: cannot write {FilePath}: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>The save tracer's line for the copy just written: its credit first, then every other key.</summary>
+    private void TraceLine()
+    {
+        var others = string.Join("", values.Where(v => v.Key != "Credit").Select(v => $" {v.Key}={v.Value}"));
+        log.Line((values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none") + others);
+    }
+
+    /// <summary>
+    /// Writes an object of integers to a temporary file beside the path, flushes it to disk and renames it
+    /// over the old file, which becomes the backup when one is named. Throws on a file system failure.
+    /// </summary>
+    public static void WriteAtomically(string path, string? backupPath, IEnumerable<KeyValuePair<string, int>> values, Action? written = null)
+    {
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                foreach (var (key, value) in values)
+                {
+                    json.WriteNumber(key, value);
+                }
+
+                json.WriteEndObject();
+            }
+
+            stream.Flush(true);
+        }
+
+        written?.Invoke();
+        if (File.Exists(path))
+        {
+            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, path);
         }
     }
 }

@@ -242,6 +242,14 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        if (running?.Replay == null)
+        {
+            foreach (var pad in GamepadShortcuts.Pressed())
+            {
+                input.AddPress(pad.Buttons);
+            }
+        }
+
         if (box.IsEmpty || running?.Replay != null)
         {
             return;

@@ -26,18 +26,7 @@ public static class DialogArt
 
     static void Draw(SKCanvas c, string title, string text, int symbol)
     {
-        var rr = Gfx.RR(4, 4, W - 8, H - 8, 22);
-        c.DrawRoundRect(Gfx.Inset(rr, -2), Gfx.Glow(Gfx.A(Gfx.Hex(0xffb030), 0.6f), 3));
-        c.DrawRoundRect(rr, Gfx.VGrad(4, H - 4, Gfx.Hex(0xa01420), Gfx.Hex(0x5a0810), Gfx.Hex(0x3a0408)));
-        Gfx.GoldRim(c, rr, 6);
-        // title band
-        var band = Gfx.RR(22, 20, W - 44, 58, 14);
-        c.DrawRoundRect(band, Gfx.VGrad(20, 78, Gfx.Hex(0x200408), Gfx.Hex(0x0c0204)));
-        c.DrawRoundRect(band, Gfx.Stroke(Gfx.A(Palette.Gold, 0.8f), 1.5f));
-        SymbolArt.Draw(c, symbol, 52, 49, 44, false);
-        SymbolArt.Draw(c, symbol, W - 52, 49, 44, false);
-        var tp = Text.Path(title, W / 2, 49, Text.HasCjk(title) ? 34 : 30, W - 170);
-        Text.Fancy(c, tp, new TextStyle(SKColors.White, Gfx.Hex(0xffd040), Gfx.Hex(0x3a0800), 2, Gfx.A(Gfx.Hex(0xffc040), 0.8f), 5, 2));
+        Frame(c, W, H, title, symbol, symbol);
         // message
         var size = Text.HasCjk(text) ? 24 : 22;
         var lines = Text.Wrap(text, size, W - 60);
@@ -52,5 +41,22 @@ public static class DialogArt
         var shelf = Gfx.RR(22, 190, W - 44, 86, 16);
         c.DrawRoundRect(shelf, Gfx.Fill(Gfx.A(SKColors.Black, 0.3f)));
         c.DrawRoundRect(shelf, Gfx.Stroke(Gfx.A(Palette.Gold, 0.35f), 1));
+    }
+
+    /// <summary>The red and gold window of a dialog or screen, with its title band between two symbols.</summary>
+    public static void Frame(SKCanvas c, float w, float h, string title, int leftSymbol, int rightSymbol)
+    {
+        var rr = Gfx.RR(4, 4, w - 8, h - 8, 22);
+        c.DrawRoundRect(Gfx.Inset(rr, -2), Gfx.Glow(Gfx.A(Gfx.Hex(0xffb030), 0.6f), 3));
+        c.DrawRoundRect(rr, Gfx.VGrad(4, h - 4, Gfx.Hex(0xa01420), Gfx.Hex(0x5a0810), Gfx.Hex(0x3a0408)));
+        Gfx.GoldRim(c, rr, 6);
+        // title band
+        var band = Gfx.RR(22, 20, w - 44, 58, 14);
+        c.DrawRoundRect(band, Gfx.VGrad(20, 78, Gfx.Hex(0x200408), Gfx.Hex(0x0c0204)));
+        c.DrawRoundRect(band, Gfx.Stroke(Gfx.A(Palette.Gold, 0.8f), 1.5f));
+        SymbolArt.Draw(c, leftSymbol, 52, 49, 44, false);
+        SymbolArt.Draw(c, rightSymbol, w - 52, 49, 44, false);
+        var tp = Text.Path(title, w / 2, 49, Text.HasCjk(title) ? 34 : 30, w - 170);
+        Text.Fancy(c, tp, new TextStyle(SKColors.White, Gfx.Hex(0xffd040), Gfx.Hex(0x3a0800), 2, Gfx.A(Gfx.Hex(0xffc040), 0.8f), 5, 2));
     }
 }

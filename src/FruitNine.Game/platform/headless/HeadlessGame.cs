@@ -10,7 +10,7 @@ namespace FruitNine.Game.Platform.Headless;
 /// </summary>
 public sealed class HeadlessGame
 {
-    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null, IAdSdk? ads = null)
+    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null, IAdSdk? ads = null, MemoryStore? settings = null)
     {
         GameState.ResetAll();
         Random = random ?? new SeededRandom(1);
@@ -18,6 +18,9 @@ public sealed class HeadlessGame
         Device = device ?? new FixedDevice();
         Sys.Rand = Random;
         Sys.Store = Store;
+        Settings = settings ?? new MemoryStore();
+        Sys.Settings = Settings;
+        GameSettings.LanguageGiven = false;
         Sys.Device = Device;
         Sys.Log = Log;
         Ads = ads ?? NullAdSdk.Instance;
@@ -35,6 +38,9 @@ public sealed class HeadlessGame
     public IRandom Random { get; }
 
     public MemoryStore Store { get; }
+
+    /// <summary>The player's settings, apart from the save.</summary>
+    public MemoryStore Settings { get; }
 
     public FixedDevice Device { get; }
 

@@ -1,0 +1,82 @@
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Desktop;
+
+/// <summary>
+/// The player's settings: settings.json beside the save, an object of integers written whole and
+/// atomically on every change. A damaged file is set aside with one log line and the defaults are
+/// used; a file that cannot be written leaves the settings in memory for this run.
+/// </summary>
+public sealed class SettingsFile : IStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly SortedDictionary<string, int> values;
+    private readonly ILog log;
+    private bool failing;
+
+    private SettingsFile(string path, SortedDictionary<string, int> values, ILog log)
+    {
+        FilePath = path;
+        this.values = values;
+        this.log = log;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Reads the settings in a folder; a missing file gives the defaults, a damaged one is set aside.</summary>
+    public static SettingsFile Open(string folder, ILog log)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            log.Line($"settings: {path} is a folder, not a settings file: using the default settings for this run");
+            return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log) { failing = true };
+        }
+
+        if (!File.Exists(path))
+        {
+            return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
+        }
+
+        if (FileStore.TryRead(path) is { } good)
+        {
+            return new SettingsFile(path, good, log);
+        }
+
+        log.Line($"settings: {path} is damaged, kept as {FileStore.SetAside(path)}: using the default settings");
+        return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
+    }
+
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public int Get(string key) => values.TryGetValue(key, out var v) ? v : 0;
+
+    public void Set(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value && File.Exists(FilePath))
+        {
+            return;
+        }
+
+        values[key] = value;
+        if (Directory.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            FileStore.WriteAtomically(FilePath, null, values);
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing)
+            {
+                failing = true;
+                log.Line($"settings: cannot write {FilePath}: {e.Message}");
+            }
+        }
+    }
+}

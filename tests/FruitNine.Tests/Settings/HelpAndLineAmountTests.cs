@@ -1,0 +1,110 @@
+using System.Text.RegularExpressions;
+using FruitNine.Game;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Rules;
+using FruitNine.Tests.Panel;
+using Raylib_cs;
+using Xunit;
+
+namespace FruitNine.Tests.Settings;
+
+/// <summary>The help screen's figures come from the scoring's tables; each winning line shows its amount on the machine.</summary>
+public class HelpAndLineAmountTests
+{
+    private const string HelpDigits = "0123456789x";
+
+    private static List<string> HelpFigures(HeadlessGame game) => game.ReadFigures("HelpGlyph(Clone)", HelpDigits);
+
+    private static HeadlessGame AtHelp(RuleTables? tables = null)
+    {
+        var game = Machine.Ready();
+        SHelp.Tables = tables;
+        game.OpenSettings();
+        game.Key(KeyboardKey.P);
+        Assert.NotNull(game.Stage.Find("Help(Clone)"));
+        game.Frames(2);
+        return game;
+    }
+
+    [Fact]
+    public void TheHelpPagesShowTheScoringTablesLinePaysFirst()
+    {
+        var game = AtHelp();
+        var tables = RuleTables.Standard;
+        Assert.Equal([.. tables.LinePays.ToArray().Select(p => "x" + p)], HelpFigures(game));
+        Assert.Equal("help_0_1", game.SurfaceOf("HelpPage").CurrentImage);
+
+        game.Tap("HelpNext");
+        game.Frames(2);
+        int[] wholeGridByRow = [9, 0, 10, 1, 2, 3, 4, 5, 6, 7, 8];
+        var expected = tables.SevensPays.ToArray()[2..].Select(p => "x" + p)
+            .Concat(wholeGridByRow.Select(g => "x" + tables.GridPays[g]));
+        Assert.Equal(expected, HelpFigures(game));
+
+        // The rows run by rising whole-grid pay, as the all-bonus table does.
+        Assert.Equal(wholeGridByRow, Enumerable.Range(0, 11).Select(row => Enumerable.Range(0, 11).First(g => Scoring.AllBonusRow(g) == row)));
+
+        game.Tap("HelpNext");
+        game.Frames(2);
+        Assert.Empty(HelpFigures(game));
+        Assert.Equal("help_2_1", game.SurfaceOf("HelpPage").CurrentImage);
+    }
+
+    [Fact]
+    public void AChangedPayInACopyOfTheTablesChangesTheHelpScreen()
+    {
+        var json = File.ReadAllText(Path.Combine(Harness.TestScene.AssetsDir, "..", "src", "FruitNine.Rules", "rules.json"));
+        var changed = Regex.Replace(json, "\"linePays\"\\s*:\\s*\\[\\s*2,", "\"linePays\": [3,");
+        Assert.NotEqual(json, changed);
+        var game = AtHelp(RuleTables.Parse(changed));
+
+        Assert.Equal("x3", HelpFigures(game)[0]);
+        Assert.Equal("x" + RuleTables.Standard.LinePays[1], HelpFigures(game)[1]);
+        Assert.StartsWith("x3\n", SHelp.PageText(0, SHelp.Tables!));
+    }
+
+    [Fact]
+    public void TheHelpScreenClosesWithItsButtonAndTakesItsFiguresAlong()
+    {
+        var game = AtHelp();
+        Assert.NotEmpty(HelpFigures(game));
+        game.Tap("HelpClose");
+        game.Frames(2);
+        Assert.Null(game.Stage.Find("Help(Clone)"));
+        Assert.Empty(HelpFigures(game));
+        Assert.NotNull(game.Stage.Find("Settings(Clone)"));
+    }
+
+    [Fact]
+    public void EachWinningLineShowsItsAmountBesideItsNumberUntilTheWinIsTaken()
+    {
+        var game = Machine.Ready();
+        game.Tap("ButtonBet", 2);
+        game.Tap("ButtonBetLine", 7);
+        game.Tap("ButtonStart");
+
+        // Lines 1 and 0 (top and middle rows) pay three cherries; line 3 and 5 start on a cherry.
+        game.EndSpin(Machine.TwoCherryRows);
+        Assert.Equal(121, GMain.GameStep);
+        game.Frames(2);
+
+        var shown = Enumerable.Range(0, 8).Where(l => GMain.LineWinPoint[l] != 0).ToList();
+        Assert.True(shown.Count >= 2);
+        var plates = game.Stage.Objects.Where(o => o.Name == "LineAmountPlate(Clone)" && !o.Destroyed).ToList();
+        Assert.Equal(shown.Count, plates.Count);
+        foreach (var line in shown)
+        {
+            var at = SLineAmounts.PlatePositions[line];
+            var digits = game.Stage.Objects.Where(o => o.Name == "LineAmountGlyph(Clone)" && !o.Destroyed && o.Position.Y == at.Y && Math.Abs(o.Position.X - at.X) < 30)
+                .OrderBy(o => o.Position.X).Select(o => (char)('0' + o.Surface!.Current));
+            Assert.Equal(GMain.LineWinPoint[line].ToString(), string.Concat(digits));
+        }
+
+        Assert.Equal(RuleTables.Standard.LinePays[2] * 20, GMain.LineWinPoint[0]);
+
+        game.Tap("ButtonScore");
+        Assert.True(game.RunUntil(() => GMain.GameStep == 10));
+        game.Frames(2);
+        Assert.DoesNotContain(game.Stage.Objects, o => o.Name is "LineAmountPlate(Clone)" or "LineAmountGlyph(Clone)" && !o.Destroyed);
+    }
+}

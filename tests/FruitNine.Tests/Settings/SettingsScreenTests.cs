@@ -1,0 +1,127 @@
+using FruitNine.Game;
+using FruitNine.Tests.Panel;
+using Raylib_cs;
+using Xunit;
+
+namespace FruitNine.Tests.Settings;
+
+/// <summary>The settings screen opens only at betting, changes take effect at once, and the keys players expect close it.</summary>
+public class SettingsScreenTests
+{
+    [Fact]
+    public void TheSettingsScreenOpensOnlyAtBetting()
+    {
+        var game = Machine.Ready();
+        game.BetAndStart(1);
+        game.Tap("ButtonSettings");
+        Assert.Null(game.Stage.Find("Settings(Clone)"));
+
+        game.EndSpin(Machine.MiddleRowOfOnes);
+        Assert.Equal(121, GMain.GameStep);
+        game.Tap("ButtonSettings");
+        Assert.Null(game.Stage.Find("Settings(Clone)"));
+
+        game.Tap("ButtonScore");
+        Assert.True(game.RunUntil(() => GMain.GameStep == 10));
+        game.Tap("ButtonAuto");
+        game.Tap("ButtonSettings");
+        Assert.Null(game.Stage.Find("Settings(Clone)"));
+        game.Tap("ButtonAuto");
+
+        GMain.ButtonStartSW = 0;
+        Assert.True(game.RunUntil(() => GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.NowIsAuto == 0));
+        game.Key(KeyboardKey.O);
+        Assert.NotNull(game.Stage.Find("Settings(Clone)"));
+
+        // The screen covers the panel: start and bet do nothing while it is open.
+        var bet = GMain.Bet;
+        game.Key(KeyboardKey.Space);
+        game.Key(KeyboardKey.B);
+        Assert.Equal((10, bet), (GMain.GameStep, GMain.Bet));
+    }
+
+    [Fact]
+    public void TheSettingsButtonStandsImmediatelyLeftOfTheMusicButton()
+    {
+        var game = Machine.Ready();
+        var music = game.Stage.Find("ButtonMusic")!;
+        var settings = game.Stage.Find("ButtonSettings")!;
+
+        Assert.Equal(music.Position.Y, settings.Position.Y);
+        Assert.Equal(music.Position.X - (music.Scale.X / 2) - SSettingsButton.MusicGap, settings.Position.X + (settings.Scale.X / 2), 3);
+    }
+
+    [Fact]
+    public void TheLanguageChangesAtOnceEverywhereAndIsRemembered()
+    {
+        var game = Machine.Ready();
+        Assert.Equal(2, GMain.ChineseOrEnglish);
+        game.OpenSettings();
+        game.StepRow(SSettings.LanguageRow, -1);
+
+        Assert.Equal(1, GMain.ChineseOrEnglish);
+        Assert.Equal(1, GameSettings.Language.Value);
+        Assert.Equal("settings_0", game.SurfaceOf("SettingsPanel").CurrentImage);
+        Assert.Equal("set_val_3_0", game.SurfaceOf("SettingValue3").CurrentImage);
+        Assert.Equal("background_0", game.SurfaceOf("Background").CurrentImage);
+        game.Key(KeyboardKey.Escape);
+        Assert.Null(game.Stage.Find("Settings(Clone)"));
+        Assert.Equal("btn_bet_0", game.SurfaceOf("ButtonBet").CurrentImage);
+    }
+
+    [Fact]
+    public void EscClosesHelpThenSettingsAndAnswersNoInTheExitQuestions()
+    {
+        var game = Machine.Ready();
+        game.Key(KeyboardKey.F1);
+        Assert.NotNull(game.Stage.Find("Settings(Clone)"));
+        game.Key(KeyboardKey.F1);
+        Assert.NotNull(game.Stage.Find("Help(Clone)"));
+
+        game.Key(KeyboardKey.Escape);
+        Assert.Null(game.Stage.Find("Help(Clone)"));
+        Assert.NotNull(game.Stage.Find("Settings(Clone)"));
+        game.Key(KeyboardKey.Escape);
+        Assert.Null(game.Stage.Find("Settings(Clone)"));
+
+        // Esc at betting asks to leave; Esc again answers no and play goes on.
+        game.Key(KeyboardKey.Escape);
+        Assert.Equal(1, SExitGame.SW);
+        game.Key(KeyboardKey.Escape);
+        game.Run(0.5f);
+        Assert.Equal(0, SExitGame.SW);
+        Assert.Null(game.Stage.Find("ThankYou(Clone)"));
+    }
+
+    [Fact]
+    public void KeysMoveTheCursorAndChangeTheChosenRow()
+    {
+        var game = Machine.Ready();
+        game.Key(KeyboardKey.F1);
+        Assert.Equal(0, SSettings.Row);
+
+        game.Key(KeyboardKey.Down);
+        game.Key(KeyboardKey.Down);
+        game.Key(KeyboardKey.Right);
+        Assert.Equal((2, 1), (SSettings.Row, GameSettings.MuteAll.Value));
+        Assert.Equal(SSettingsCursor.RowY(2), game.YOf("SettingsCursor"));
+
+        // Up from the top wraps round to the last row; left stops at the first choice.
+        game.Key(KeyboardKey.Up);
+        game.Key(KeyboardKey.Up);
+        game.Key(KeyboardKey.Up);
+        Assert.Equal(7, SSettings.Row);
+        game.Key(KeyboardKey.Left);
+        Assert.Equal(0, GameSettings.AutoWinLimit.Value);
+        game.Key(KeyboardKey.Right);
+        game.Key(KeyboardKey.Right);
+        Assert.Equal(5000, GameSettings.AutoWinLimit.Value);
+        Assert.Equal("set_arrow_r_0", game.SurfaceOf("SettingUp7").CurrentImage);
+
+        // A click on a row's name chooses that row.
+        game.Tap("SettingsRow4");
+        Assert.Equal(4, SSettings.Row);
+        game.Key(KeyboardKey.Left);
+        Assert.Equal(30, GameSettings.RealityCheckMinutes);
+    }
+}

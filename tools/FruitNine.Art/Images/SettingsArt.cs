@@ -1,0 +1,367 @@
+using SkiaSharp;
+
+namespace FruitNine.Art.Images;
+
+/// <summary>
+/// The settings and help screens, their buttons and value boxes, the settings button on the cabinet,
+/// the auto-stop notes for the message board and the plates that show each winning line's amount.
+/// </summary>
+public static class SettingsArt
+{
+    const float PW = 540, PH = 800;
+
+    static readonly (string Zh, string En)[] RowLabels =
+    [
+        ("音乐音量", "MUSIC VOLUME"), ("音效音量", "EFFECTS VOLUME"), ("全部静音", "MUTE ALL"), ("语言", "LANGUAGE"),
+        ("游戏时长提醒", "REALITY CHECK"), ("自动局数", "AUTO SPINS"), ("自动输分上限", "AUTO LOSS LIMIT"), ("自动单次赢分上限", "AUTO WIN LIMIT"),
+    ];
+
+    /// <summary>The choices of each row, as shown in Chinese and in English, in the order the game keeps them.</summary>
+    static readonly (string Zh, string En)[][] Choices =
+    [
+        [.. Enumerable.Range(0, 11).Select(i => (i * 10 + "%", i * 10 + "%"))],
+        [.. Enumerable.Range(0, 11).Select(i => (i * 10 + "%", i * 10 + "%"))],
+        [("关", "OFF"), ("开", "ON")],
+        [("中文", "中文"), ("English", "English")],
+        [("关", "OFF"), ("15分钟", "15 MIN"), ("30分钟", "30 MIN"), ("60分钟", "60 MIN"), ("120分钟", "120 MIN")],
+        [("10局", "10"), ("25局", "25"), ("50局", "50"), ("100局", "100"), ("不限", "NO LIMIT")],
+        [("不限", "NO LIMIT"), ("1000", "1000"), ("5000", "5000"), ("10000", "10000"), ("50000", "50000")],
+        [("不限", "NO LIMIT"), ("1000", "1000"), ("5000", "5000"), ("10000", "10000"), ("50000", "50000")],
+    ];
+
+    static readonly (string Zh, string En)[] StopNotes =
+    [
+        ("自动停止：局数已满", "AUTO STOP: SPINS DONE"),
+        ("自动停止：输分达上限", "AUTO STOP: LOSS LIMIT"),
+        ("自动停止：赢分超上限", "AUTO STOP: BIG WIN"),
+    ];
+
+    public static void AddTo(ImageList list)
+    {
+        list.Add("btn_settings_0", 32, 36, c => Gear(c, false));
+        list.Add("btn_settings_1", 32, 36, c => Gear(c, true));
+        for (var i = 0; i < 6; i++)
+        {
+            var text = i % 2 == 0 ? StopNotes[i / 2].Zh : StopNotes[i / 2].En;
+            list.Add("autostop_" + i, 420, 36, c => StopNote(c, text));
+        }
+        list.Add("settings_0", PW, PH, c => SettingsPanel(c, false));
+        list.Add("settings_1", PW, PH, c => SettingsPanel(c, true));
+        list.Add("set_cursor", 520, 64, Cursor);
+        list.Add("set_arrow_l_0", 44, 44, c => Arrow(c, -1, false));
+        list.Add("set_arrow_l_1", 44, 44, c => Arrow(c, -1, true));
+        list.Add("set_arrow_r_0", 44, 44, c => Arrow(c, 1, false));
+        list.Add("set_arrow_r_1", 44, 44, c => Arrow(c, 1, true));
+        for (var row = 0; row < Choices.Length; row++)
+        {
+            var choices = Choices[row];
+            var volume = row < 2;
+            for (var i = 0; i < choices.Length * 2; i++)
+            {
+                var k = i % choices.Length;
+                var text = i < choices.Length ? choices[k].Zh : choices[k].En;
+                list.Add($"set_val_{row}_{i}", 160, 44, c => Value(c, text, volume ? k : -1));
+            }
+        }
+        AddLabelled(list, "help", Gfx.Hex(0x1c5cd0), "帮助", "HELP");
+        AddLabelled(list, "close", Gfx.Hex(0xd01822), "关闭", "CLOSE");
+        AddLabelled(list, "next", Gfx.Hex(0x18a030), "下一页", "NEXT PAGE");
+        for (var p = 0; p < 3; p++)
+        {
+            var page = p;
+            list.Add($"help_{p}_0", PW, PH, c => HelpPage(c, page, false));
+            list.Add($"help_{p}_1", PW, PH, c => HelpPage(c, page, true));
+        }
+        for (var d = 0; d <= 9; d++)
+        {
+            var digit = d;
+            list.Add("help_glyph_" + d, 15, 24, c => LedDigit.Draw(c, new SKRect(1, 1, 14, 23), digit, Palette.LedGold, 0));
+            list.Add("linewin_glyph_" + d, 12, 18, c => LedDigit.Draw(c, new SKRect(1, 1, 11, 17), digit, Palette.LedGreen, 0));
+        }
+        list.Add("help_glyph_x", 15, 24, Times);
+        list.Add("linewin_plate", 58, 24, Plate);
+    }
+
+    static void AddLabelled(ImageList list, string name, SKColor color, string zh, string en)
+    {
+        ButtonState[] states = [ButtonState.Idle, ButtonState.Pressed];
+        for (var i = 0; i < 4; i++)
+        {
+            var state = states[i % 2];
+            var label = i < 2 ? zh : en;
+            list.Add($"btn_{name}_{i}", 180, 56, c => ButtonArt.Draw(c, 180, 56, color, state, label));
+        }
+    }
+
+    static void Gear(SKCanvas c, bool pressed)
+    {
+        var rr = Gfx.RR(1, 2, 30, 32, 8);
+        Gfx.Recess(c, rr, Gfx.Hex(0x050304), Gfx.Hex(0x14090a));
+        c.DrawRoundRect(rr, Gfx.Stroke(Palette.GoldDark, 1.2f));
+        var color = pressed ? Gfx.Hex(0xc08a20) : Palette.GoldLight;
+        var cx = 16f;
+        var cy = 18f + (pressed ? 1 : 0);
+        var teeth = new SKPath();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var p = new SKPath();
+            p.AddRect(new SKRect(-2.6f, -11, 2.6f, 11));
+            p.Transform(SKMatrix.CreateRotation(a));
+            p.Offset(cx, cy);
+            teeth.AddPath(p);
+        }
+        if (!pressed) c.DrawCircle(cx, cy, 11, Gfx.Glow(Gfx.A(Palette.Gold, 0.5f), 3));
+        c.DrawPath(teeth, Gfx.Fill(color));
+        c.DrawCircle(cx, cy, 8, Gfx.Fill(color));
+        c.DrawCircle(cx, cy, 3.4f, Gfx.Fill(Gfx.Hex(0x14090a)));
+    }
+
+    static void StopNote(SKCanvas c, string text)
+    {
+        var rr = Gfx.RR(0.5f, 0.5f, 419, 35, 8);
+        Gfx.Recess(c, rr, Gfx.Hex(0x060303), Gfx.Hex(0x120808));
+        c.DrawRoundRect(Gfx.Inset(rr, 0.8f), Gfx.Stroke(Palette.GoldDark, 1.5f));
+        var size = Text.HasCjk(text) ? 24 : 21;
+        Text.Neon(c, Text.Path(text, 210, 18, size, 396), Gfx.Hex(0xffa020), size);
+    }
+
+    /// <summary>The cabinet-styled window every settings and help page sits in, with its title.</summary>
+    static void Window(SKCanvas c, string title)
+    {
+        DialogArt.Frame(c, PW, PH, title, 8, 0);
+        // the glass the contents sit on
+        var glass = Gfx.RR(18, 90, PW - 36, PH - 112, 14);
+        c.DrawRoundRect(glass, Gfx.VGrad(90, PH - 22, Gfx.Hex(0x120a10), Gfx.Hex(0x06040a)));
+        c.DrawRoundRect(glass, Gfx.Stroke(Gfx.A(Palette.Gold, 0.45f), 1.2f));
+    }
+
+    /// <summary>Image row (y down) of a stage height, for a window centred at stage y 510.</summary>
+    static float Row(float stageY) => PH / 2 - (stageY - 510);
+
+    static void SettingsPanel(SKCanvas c, bool english)
+    {
+        Window(c, english ? "SETTINGS" : "设置");
+        for (var n = 0; n < RowLabels.Length; n++)
+        {
+            var y = Row(790 - n * 76);
+            var band = Gfx.RR(28, y - 30, PW - 56, 60, 10);
+            c.DrawRoundRect(band, Gfx.Fill(Gfx.A(SKColors.White, n % 2 == 0 ? 0.05f : 0.02f)));
+            var label = english ? RowLabels[n].En : RowLabels[n].Zh;
+            var size = english ? 19 : 22;
+            var p = Text.Path(label, 40, y, size, 200, SKTextAlign.Left, english);
+            Text.Fancy(c, p, TextStyle.Gold(1));
+        }
+        var hint = english ? "F1 help · Esc close · auto-play limits apply from the next AUTO" : "F1 帮助 · Esc 关闭 · 自动限制从下次开启自动时生效";
+        Text.Plain(c, hint, PW / 2, Row(212), english ? 13 : 15, Gfx.Hex(0xc8b8a0), PW - 60);
+    }
+
+    /// <summary>The frame round the row the keys and gamepad work on.</summary>
+    static void Cursor(SKCanvas c)
+    {
+        var rr = Gfx.RR(4, 4, 512, 56, 12);
+        c.DrawRoundRect(rr, Gfx.Glow(Gfx.A(Palette.Gold, 0.8f), 3, 3));
+        c.DrawRoundRect(rr, Gfx.Stroke(Palette.GoldLight, 2));
+    }
+
+    static void Arrow(SKCanvas c, int dir, bool pressed)
+    {
+        var rr = Gfx.RR(3, 3 + (pressed ? 1 : 0), 38, 38, 10);
+        c.DrawRoundRect(rr, Gfx.VGrad(3, 41, pressed ? Gfx.Hex(0x8a5a10) : Palette.GoldLight, Palette.Gold, Palette.GoldDark));
+        c.DrawRoundRect(rr, Gfx.Stroke(Palette.GoldEdge, 1.4f));
+        var t = new SKPath();
+        var cx = 22f;
+        var cy = 22f + (pressed ? 1 : 0);
+        t.MoveTo(cx + dir * 8, cy);
+        t.LineTo(cx - dir * 6, cy - 10);
+        t.LineTo(cx - dir * 6, cy + 10);
+        t.Close();
+        c.DrawPath(t, Gfx.Fill(Gfx.Hex(0x4a1000)));
+    }
+
+    /// <summary>A value box: LED-amber text on dark glass, and for a volume a bar of ten lamps.</summary>
+    static void Value(SKCanvas c, string text, int level)
+    {
+        var rr = Gfx.RR(2, 2, 156, 40, 8);
+        Gfx.Recess(c, rr, Gfx.Hex(0x050304), Gfx.Hex(0x14090a));
+        c.DrawRoundRect(rr, Gfx.Stroke(Palette.GoldDark, 1.4f));
+        if (level < 0)
+        {
+            var p = Text.Path(text, 80, 22, Text.HasCjk(text) ? 22 : 20, 140, SKTextAlign.Center, !Text.HasCjk(text));
+            c.DrawPath(p, Gfx.Glow(Gfx.A(Palette.LedAmber, 0.6f), 2.5f));
+            c.DrawPath(p, Gfx.Fill(Gfx.Lighter(Palette.LedAmber, 0.3f)));
+            return;
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            var x = 10 + i * 9;
+            var lit = i < level;
+            var bar = new SKRect(x, 30 - i * 1.6f - 6, x + 6, 34);
+            if (lit) c.DrawRect(bar, Gfx.Glow(Gfx.A(Palette.LedGreen, 0.5f), 2));
+            c.DrawRect(bar, Gfx.Fill(lit ? Palette.LedGreen : Gfx.A(Palette.LedGreen, 0.12f)));
+        }
+        var tp = Text.Path(text, 150, 22, 17, 50, SKTextAlign.Right, true);
+        c.DrawPath(tp, Gfx.Fill(Gfx.Lighter(Palette.LedAmber, 0.3f)));
+    }
+
+    static void HelpPage(SKCanvas c, int page, bool english)
+    {
+        switch (page)
+        {
+            case 0:
+                LinePage(c, english);
+                break;
+            case 1:
+                GridPage(c, english);
+                break;
+            default:
+                DoubleUpPage(c, english);
+                break;
+        }
+        var foot = english ? $"PAGE {page + 1} / 3" : $"第 {page + 1} / 3 页";
+        Text.Plain(c, foot, PW / 2, Row(198), 15, Gfx.Hex(0xc8b8a0));
+    }
+
+    static void Header(SKCanvas c, float stageY, string text)
+    {
+        var p = Text.Path(text, PW / 2, Row(stageY), Text.HasCjk(text) ? 22 : 19, PW - 60, SKTextAlign.Center, !Text.HasCjk(text));
+        Text.Fancy(c, p, TextStyle.Gold(1));
+    }
+
+    /// <summary>A pay row's band with its pattern: symbols, -1 for any symbol, -2 for "any bar".</summary>
+    static void PatternRow(SKCanvas c, float stageY, int[] symbols, string? note, int n, float size)
+    {
+        var y = Row(stageY);
+        var band = Gfx.RR(28, y - size * 0.6f, PW - 56, size * 1.2f, 8);
+        c.DrawRoundRect(band, Gfx.Fill(Gfx.A(SKColors.White, n % 2 == 0 ? 0.06f : 0.02f)));
+        for (var i = 0; i < symbols.Length; i++)
+        {
+            var x = 70 + i * (size + 6);
+            if (symbols[i] >= 0) SymbolArt.Draw(c, symbols[i], x, y, size, false);
+            else
+            {
+                var any = symbols[i] == -1 ? "?" : "BAR";
+                c.DrawRoundRect(Gfx.RRc(x, y, size * 0.9f, size * 0.9f, 5), Gfx.Stroke(Gfx.A(SKColors.White, 0.5f), 1.2f));
+                Text.Plain(c, any, x, y, any.Length > 1 ? size * 0.32f : size * 0.6f, Gfx.Hex(0xe0d8c8));
+            }
+        }
+        if (note != null)
+        {
+            var x0 = 70 + symbols.Length * (size + 6) - 6;
+            Text.Plain(c, note, x0, y, Text.HasCjk(note) ? 16 : 14, Gfx.Hex(0xe8e0d0), 300 - x0 + 70, SKTextAlign.Left, !Text.HasCjk(note));
+        }
+        // the figure column, filled in by the game from the pay table
+        c.DrawRoundRect(Gfx.RRc(432, y, 104, size * 0.95f, 6), Gfx.Fill(Gfx.A(SKColors.Black, 0.45f)));
+    }
+
+    static void LinePage(SKCanvas c, bool en)
+    {
+        Window(c, en ? "LINE PAYS" : "线奖");
+        Header(c, 805, en ? "PAID ON EACH PLAYED LINE × BET PER LINE" : "每条押中的线 × 每线押分");
+        var rows = new (int[] S, string? Zh, string? En)[]
+        {
+            ([0, -1, -1], "第一格樱桃", "cherry first"),
+            ([0, 0, -1], "前两格樱桃", "two cherries first"),
+            ([0, 0, 0], null, null),
+            ([-2, -2, -2], "任意BAR混合", "any bars mixed"),
+            ([1, 1, 1], null, null), ([2, 2, 2], null, null), ([3, 3, 3], null, null), ([4, 4, 4], null, null),
+            ([5, 5, 5], null, null), ([6, 6, 6], null, null), ([7, 7, 7], null, null), ([8, 8, 8], null, null),
+        };
+        for (var r = 0; r < rows.Length; r++)
+        {
+            PatternRow(c, 770 - r * 46, rows[r].S, en ? rows[r].En : rows[r].Zh, r, 36);
+        }
+    }
+
+    static void GridPage(SKCanvas c, bool en)
+    {
+        Window(c, en ? "SEVENS AND WHOLE GRID" : "七与全盘奖");
+        Header(c, 805, en ? "SEVENS ANYWHERE × TOTAL BET" : "任意位置的7 × 总押分");
+        for (var r = 0; r < 5; r++)
+        {
+            var n = r + 2;
+            PatternRow(c, 772 - r * 34, [8], en ? $"× {n} anywhere" : $"任意 {n} 个", r, 28);
+        }
+        Header(c, 603, en ? "WHOLE GRID × TOTAL BET (REPLACES LINE PAYS)" : "全盘相同 × 总押分（取代线奖）");
+        var grid = new (int[] S, string Zh, string En)[]
+        {
+            ([0, 1, 2, 4], "全水果混合", "all fruit mixed"),
+            ([0], "九个", "all nine"),
+            ([5, 6, 7], "全BAR混合", "all bars mixed"),
+            ([1], "九个", "all nine"), ([2], "九个", "all nine"), ([3], "九个", "all nine"), ([4], "九个", "all nine"),
+            ([5], "九个", "all nine"), ([6], "九个", "all nine"), ([7], "九个", "all nine"), ([8], "九个", "all nine"),
+        };
+        for (var r = 0; r < grid.Length; r++)
+        {
+            PatternRow(c, 570 - r * 34, grid[r].S, en ? grid[r].En : grid[r].Zh, r, 28);
+        }
+    }
+
+    static void DoubleUpPage(SKCanvas c, bool en)
+    {
+        Window(c, en ? "DOUBLE-UP AND ALL BONUS" : "比倍与全盘彩金");
+        string[] lines = en
+            ?
+            [
+                "DOUBLE-UP",
+                "After a win press DOUBLE, then guess the next card: BIG (8 to K) or SMALL (A to 6).",
+                "A seven wins for both guesses. A right guess doubles the win; a wrong one loses it.",
+                "Take the score after any right guess. The fifth right guess in a row pays fifty times the spin's win.",
+                "",
+                "ALL BONUS",
+                "Each whole-grid prize lights its row of the all-bonus table; a lit row stays lit between games.",
+                "Light all eleven rows to win the whole bonus pool, counted into your credits; the table then starts again.",
+                "Every spin adds to the pool.",
+            ]
+            :
+            [
+                "比倍",
+                "中奖后按比倍，猜下一张牌：\n大（8至K）或小（A至6）。",
+                "7 无论猜大猜小都算赢。\n猜对赢分翻倍，猜错赢分全失。",
+                "每次猜对后都可得分离开。\n连续猜对第五次，得本局赢分的五十倍。",
+                "",
+                "全盘彩金",
+                "每次全盘奖点亮全盘彩金表上的一行，\n已点亮的行下次游戏仍然保留。",
+                "十一行全部点亮，即赢得全部彩金，\n计入分数，表格随后重新开始。",
+                "每局押分都会增加彩金。",
+            ];
+        var y = 122f;
+        foreach (var line in lines)
+        {
+            if (line.Length == 0)
+            {
+                y += 18;
+                continue;
+            }
+            var heading = line is "DOUBLE-UP" or "ALL BONUS" or "比倍" or "全盘彩金";
+            if (heading)
+            {
+                Text.Fancy(c, Text.Path(line, PW / 2, y, 26, PW - 80), TextStyle.Gold(1.2f));
+                y += 38;
+                continue;
+            }
+            var size = en ? 17 : 20;
+            foreach (var part in line.Split('\n').SelectMany(piece => Text.Wrap(piece, size, PW - 80)))
+            {
+                Text.Plain(c, part, 40, y, size, Gfx.Hex(0xf0e8d8), PW - 80, SKTextAlign.Left);
+                y += size + 8;
+            }
+            y += 8;
+        }
+    }
+
+    /// <summary>The times sign of the help figures, in LED strokes like the digits beside it.</summary>
+    static void Times(SKCanvas c)
+    {
+        var p = Gfx.Stroke(Palette.LedGold, 2.2f);
+        c.DrawLine(3.5f, 8, 11.5f, 16, p);
+        c.DrawLine(11.5f, 8, 3.5f, 16, p);
+    }
+
+    static void Plate(SKCanvas c)
+    {
+        var rr = Gfx.RR(0.5f, 0.5f, 57, 23, 6);
+        c.DrawRoundRect(rr, Gfx.VGrad(0, 24, Gfx.Hex(0x0a1a0c), Gfx.Hex(0x020604)));
+        c.DrawRoundRect(rr, Gfx.Stroke(Palette.Gold, 1.3f));
+    }
+}
