@@ -124,7 +124,7 @@ public static class PlayCommand
         var stage = new Stage(scene) { KeepSoundLog = false };
         Sys.Stage = stage;
 
-        using var recorder = StartRecording(options, store, device, ads != null, seed, log);
+        using var recorder = StartRecording(options, store, settingsFile, device, ads != null, seed, log);
         using var guard = new CloseGuard(GMain.SaveMoneyOnClose);
         guard.HandleSignals();
         var settings = new RunSettings
@@ -143,7 +143,7 @@ public static class PlayCommand
     }
 
     /// <summary>Starts the session's replay beside the save; without one (a folder that refuses it) play goes on unrecorded.</summary>
-    private static SessionRecorder? StartRecording(PlayOptions options, FileStore store, DesktopDevice device, bool ads, long seed, ILog log)
+    private static SessionRecorder? StartRecording(PlayOptions options, FileStore store, SettingsFile settings, DesktopDevice device, bool ads, long seed, ILog log)
     {
         var header = new ReplayHeader
         {
@@ -157,6 +157,8 @@ public static class PlayCommand
             Ads = ads,
             Started = device.Now,
             Save = new SortedDictionary<string, int>(store.Values.ToDictionary(), StringComparer.Ordinal),
+            Settings = new SortedDictionary<string, int>(settings.Values.ToDictionary(), StringComparer.Ordinal),
+            LanguageGiven = options.Language != null,
         };
         try
         {

@@ -24,6 +24,8 @@ public sealed class SettingsFile : IStore
 
     public string FilePath { get; }
 
+    public IReadOnlyDictionary<string, int> Values => values;
+
     /// <summary>Reads the settings in a folder; a missing file gives the defaults, a damaged one is set aside.</summary>
     public static SettingsFile Open(string folder, ILog log)
     {

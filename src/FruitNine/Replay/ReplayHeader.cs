@@ -31,6 +31,12 @@ public sealed class ReplayHeader
     /// <summary>Local time the session began, for the player's eyes only.</summary>
     public DateTime Started { get; init; }
 
+    /// <summary>The player's settings as they stood before the first frame (auto-play limits and the reality check change play).</summary>
+    public SortedDictionary<string, int> Settings { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The language was given on the command line, over the one the settings keep.</summary>
+    public bool LanguageGiven { get; init; }
+
     /// <summary>The save as it stood before the first frame.</summary>
     public SortedDictionary<string, int> Save { get; init; } = new(StringComparer.Ordinal);
 }

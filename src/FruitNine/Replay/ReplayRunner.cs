@@ -45,7 +45,15 @@ public sealed class ReplayRunner
             store.Values[k] = v;
         }
 
+        var settings = new MemoryStore();
+        foreach (var (k, v) in h.Settings)
+        {
+            settings.Values[k] = v;
+        }
+
         GMain.AskLanguage = h.AskLanguage;
+        Sys.Settings = settings;
+        GameSettings.LanguageGiven = h.LanguageGiven;
         var ads = h.Ads ? new HouseAdSdk() : null;
         Sys.Rand = random;
         Sys.Store = store;

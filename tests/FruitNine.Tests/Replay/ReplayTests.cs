@@ -73,6 +73,27 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void TheSettingsASessionStartedWithArePlayedAgain()
+    {
+        // Auto play that stops itself after ten spins: without the limit the replay spins on.
+        var session = Record(3, new Dictionary<string, int> { ["AutoSpins"] = 10 }, n => n switch
+        {
+            < 1000 when n % 60 == 0 => "ButtonWelcomeGo",
+            1050 => "ButtonBetMax",
+            1100 => "ButtonAuto",
+            _ => null,
+        }, 20_000);
+        var file = Parse(session.Text);
+        Assert.True(file.Checkpoints.Count >= 10, $"the session hardly played: {file.Checkpoints.Count} saves");
+
+        Assert.Null(ReplayRunner.RunHeadless(TestScene.Data, file, new ListLog()).Difference);
+
+        var withoutLimit = Parse(session.Text.Replace("\"Settings\":{\"AutoSpins\":10}", "\"Settings\":{}"));
+        Assert.Empty(withoutLimit.Header.Settings);
+        Assert.NotNull(ReplayRunner.RunHeadless(TestScene.Data, withoutLimit, new ListLog()).DivergedAt);
+    }
+
+    [Fact]
     public void AnotherSeedDivergesAtTheFirstFrame()
     {
         var text = FindSession().Text;
@@ -212,7 +233,7 @@ public sealed class ReplayTests
     });
 
     /// <summary>A session played as the window plays it, with the window's recorder.</summary>
-    private static Session Record(int seed)
+    private static Session Record(int seed, IReadOnlyDictionary<string, int>? settings = null, Func<int, string?>? script = null, int frames = SessionFrames)
     {
         var header = new ReplayHeader
         {
@@ -222,6 +243,7 @@ public sealed class ReplayTests
             Height = 800,
             Language = "English",
             Started = new DateTime(2026, 12, 23, 20, 0, 0),
+            Settings = new SortedDictionary<string, int>((settings ?? new Dictionary<string, int>()).ToDictionary(), StringComparer.Ordinal),
         };
         var runner = ReplayRunner.Prepare(TestScene.Data, new ReplayFile { Header = header }, new ListLog());
         var stage = runner.Stage;
@@ -233,9 +255,16 @@ public sealed class ReplayTests
         using (var recorder = new SessionRecorder(bytes, header, () => store.Values, new ListLog()))
         {
             var credit = 0;
-            for (var n = 0; n < SessionFrames; n++)
+            for (var n = 0; n < frames; n++)
             {
-                if (n % 20 == 0)
+                if (script != null)
+                {
+                    if (script(n) is { } button)
+                    {
+                        queue.AddPress([button]);
+                    }
+                }
+                else if (n % 20 == 0)
                 {
                     queue.AddPress([Cycle[player.Next(Cycle.Length)]]);
                 }
