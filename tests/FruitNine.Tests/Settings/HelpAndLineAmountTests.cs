@@ -53,7 +53,8 @@ public class HelpAndLineAmountTests
     [Fact]
     public void AChangedPayInACopyOfTheTablesChangesTheHelpScreen()
     {
-        var json = File.ReadAllText(Path.Combine(Harness.TestScene.AssetsDir, "..", "src", "FruitNine.Rules", "rules.json"));
+        using var built = typeof(RuleTables).Assembly.GetManifestResourceStream("FruitNine.Rules.rules.json")!;
+        var json = new StreamReader(built).ReadToEnd();
         var changed = Regex.Replace(json, "\"linePays\"\\s*:\\s*\\[\\s*2,", "\"linePays\": [3,");
         Assert.NotEqual(json, changed);
         var game = AtHelp(RuleTables.Parse(changed));

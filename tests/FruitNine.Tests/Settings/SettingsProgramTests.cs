@@ -33,7 +33,7 @@ public class SettingsProgramTests
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(SettingsFile.FileName), "{ \"MusicVolume\": 30,");
 
-        var run = Play(dir, "--frames", "30");
+        var run = Play(dir, "--frames", "30", "--verbose");
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(Report.Lines(run.Error), l => l.StartsWith("settings:", StringComparison.Ordinal));
