@@ -576,7 +576,8 @@ public sealed class GMain : View
             }
         }
 
-        if (Credits != 0 || SNoMoney.SW != 0)
+        // One question at a time: the no-money dialog waits while the exit question is open.
+        if (Credits != 0 || SNoMoney.SW != 0 || SExitGame.SW != 0 || SExitNoMoney.SW != 0)
         {
             return;
         }
@@ -589,6 +590,7 @@ public sealed class GMain : View
 
         NoMoneyCount = 0;
         SpawnTemplate(Templates.NoMoney);
+        SNoMoney.SW = 1; // open from this frame on, before the dialog's first step
         SCallCS.CallAdBanner = 3;
         PlaySound(FruitExit);
         ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;
