@@ -286,7 +286,26 @@ public sealed class GMain : View
         WinPaid = 0;
         WinPaidCanToCredit = 0;
         FinishAllBonusOnClose();
+        CapCredits();
         Sys.Store.Set("Credit", Credits / D1or10or100);
+    }
+
+    /// <summary>
+    /// The most credits in play: what the save keeps (<see cref="MaxStoredAmount"/>) scaled into play,
+    /// which the nine-digit meter also shows in full. Credits that would pass it stop there and the
+    /// marquee says so.
+    /// </summary>
+    public static int MaxCredits => MaxStoredAmount * D1or10or100;
+
+    /// <summary>Holds the credits at <see cref="MaxCredits"/>; called wherever credits are added.</summary>
+    public static void CapCredits()
+    {
+        if (D1or10or100 != 0 && Credits > MaxCredits)
+        {
+            Credits = MaxCredits;
+            Sys.Store.Set("Credit", MaxStoredAmount);
+            SLEDword.Notice = 2;
+        }
     }
 
     /// <summary>
@@ -378,6 +397,7 @@ public sealed class GMain : View
         Line_Proc();
         WinToPoint();
         BonusToCredits_Proc();
+        CapCredits();
         LineBoxFlash();
         MouseCheck();
         TouchCheck();

@@ -12,7 +12,7 @@ public sealed class SLEDword : View
     private const float Exit = -150;
     private const float Speed = 50;
 
-    /// <summary>0 none; 1 auto play stopped. The marquee takes it up and sets it back to 0.</summary>
+    /// <summary>0 none; 1 auto play stopped; 2 credits full. The marquee takes it up and sets it back to 0.</summary>
     public static int Notice;
 
     /// <summary>The image shown for the current pass: 0 the usual text, else the notice's picture.</summary>

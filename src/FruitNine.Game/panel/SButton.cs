@@ -521,6 +521,7 @@ public sealed class SButton : View
         if (GMain.GameStep == 121)
         {
             GMain.Credits += GMain.WinPaid;
+            GMain.CapCredits();
             GMain.WinPaid = 0;
             GMain.WinPaidCanToCredit = 1;
             GMain.GameStep = 122;
