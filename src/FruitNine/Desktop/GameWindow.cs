@@ -75,6 +75,11 @@ public sealed class GameWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonHook.Install())
+        {
+            log.Line("mouse: clicks shorter than a frame may be missed (the window library's button callback was not found)");
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (!sizeGiven && monitorHeight > 0 && height > monitorHeight * 0.9)
@@ -211,12 +216,15 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        // Every press counts, also one let go within the frame (a touchpad tap).
+        var clicks = MouseButtonHook.Installed ? MouseButtonHook.Take()
+            : Raylib.IsMouseButtonPressed(MouseButton.Left) ? [Raylib.GetMousePosition()] : [];
         if (box.IsEmpty)
         {
             return;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.GetMousePosition() is var mouse && box.Contains(mouse))
+        foreach (var mouse in clicks.Where(box.Contains))
         {
             input.AddClick(box.ToGame(mouse));
         }
