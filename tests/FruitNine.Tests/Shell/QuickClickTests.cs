@@ -127,10 +127,19 @@ public class QuickClickTests
 
         public void Dispose()
         {
+            // Asked to stop, the server removes its lock and socket files; killed, it would leave them.
             if (!server.HasExited)
             {
-                server.Kill();
-                server.WaitForExit();
+                using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString()]))
+                {
+                    stop.WaitForExit();
+                }
+
+                if (!server.WaitForExit(TimeSpan.FromSeconds(10)))
+                {
+                    server.Kill();
+                    server.WaitForExit();
+                }
             }
 
             server.Dispose();
