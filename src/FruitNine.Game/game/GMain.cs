@@ -297,7 +297,7 @@ public sealed class GMain : View
     /// </summary>
     public static int MaxCredits => MaxStoredAmount * D1or10or100;
 
-    /// <summary>Holds the credits at <see cref="MaxCredits"/>; called wherever credits are added.</summary>
+    /// <summary>Holds the credits at <see cref="MaxCredits"/>; called wherever play adds credits (transfers, take and start, close).</summary>
     public static void CapCredits()
     {
         if (D1or10or100 != 0 && Credits > MaxCredits)
@@ -397,7 +397,6 @@ public sealed class GMain : View
         Line_Proc();
         WinToPoint();
         BonusToCredits_Proc();
-        CapCredits();
         LineBoxFlash();
         MouseCheck();
         TouchCheck();
@@ -796,6 +795,7 @@ public sealed class GMain : View
         }
 
         CountInto(ref WinPaid);
+        CapCredits();
         if (WinPaid == 0)
         {
             WinnerPaidCount = 0;
@@ -819,6 +819,7 @@ public sealed class GMain : View
         }
 
         CountInto(ref Bonus);
+        CapCredits();
         if (Bonus == 0)
         {
             WinnerPaidCount = 0;

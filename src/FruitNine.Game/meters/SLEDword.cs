@@ -24,12 +24,17 @@ public sealed class SLEDword : View
     {
         if (Notice != 0)
         {
-            // Notice pictures follow the usual text, Chinese then English for each notice.
-            shown = (Notice * 2) - 1 + (GMain.ChineseOrEnglish == 2 ? 1 : 0);
+            // Notice pictures follow the usual text, Chinese then English for each notice. The same
+            // notice posted again while it runs goes on where it is.
+            var image = (Notice * 2) - 1 + (GMain.ChineseOrEnglish == 2 ? 1 : 0);
             Notice = 0;
-            X = Entry;
-            SetImage(shown);
-            return;
+            if (image != shown)
+            {
+                shown = image;
+                X = Entry;
+                SetImage(shown);
+                return;
+            }
         }
 
         Translate(-Speed * DeltaTime, 0);

@@ -16,13 +16,16 @@ public class CreditLimitTests
         game.BetAndStart(2);
         game.EndSpin(Machine.TwoCherryRows);
         Assert.Equal(160, GMain.WinPaid);
-        GMain.Credits = GMain.MaxCredits - 100;
+        GMain.Credits = GMain.MaxCredits - 10;
 
         switch (how)
         {
             case "take score":
                 game.Press("ButtonScore");
                 Assert.True(game.RunUntil(() => GMain.WinPaidCanToCredit == 0 && GMain.GameStep == 10, 5));
+
+                // The notice, posted again in every frame of the count past the limit, runs on all the same.
+                Assert.True(game.Stage.Find("LEDword")!.Position.X < 680);
                 break;
             case "take and start":
                 game.Press("ButtonStart");
