@@ -61,6 +61,55 @@ public class QuickClickTests
     }
 
     [Fact]
+    public async Task AFastAltEnterTogglesFullscreenAndIsNotReadAsEnter()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(Xvfb) || !NativeLibrary.TryLoad("libXtst.so.6", out _))
+        {
+            return;
+        }
+
+        using var display = VirtualDisplay.Start(450, 800);
+        using var save = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, [FileStore.TraceVariable] = "1" };
+        using var game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--no-ads", "--window", "450x800", "--lang", "en");
+        var error = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        using var x = XInput.Open(display.Name);
+
+        // Alt and Enter down and up in one burst once Go has come forward: read as Enter, it would
+        // press Go and the clicks below would set a bet of 5 on the machine.
+        await Task.Delay(8000);
+        x.Chord(0xffe9, 0xff0d);
+        await Task.Delay(3000);
+        for (var n = 0; n < 5; n++)
+        {
+            x.InstantClick(50, 690);
+            await Task.Delay(400);
+        }
+
+        // Enter alone presses Go; then three clicks and start stake a bet of 3.
+        x.Key(0xff0d);
+        await Task.Delay(3000);
+        for (var n = 0; n < 3; n++)
+        {
+            x.InstantClick(50, 690);
+            await Task.Delay(400);
+        }
+
+        x.Key(0x20);
+        await Task.Delay(1500);
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close");
+        var log = await error;
+        Assert.Contains("saved Credit=997", log);
+        Assert.DoesNotContain("saved Credit=995", log);
+    }
+
+    [Fact]
     public void TheWindowLibrarysHiddenFunctionsAreFoundInItsFile()
     {
         var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
@@ -166,6 +215,15 @@ public class QuickClickTests
             Thread.Sleep(50);
             XTestFakeButtonEvent(display, 1, 1, 0);
             XTestFakeButtonEvent(display, 1, 0, 0);
+            XSync(display, 0);
+        }
+
+        /// <summary>The keys pressed in order and let go in reverse, all in one burst.</summary>
+        public void Chord(params ulong[] keysyms)
+        {
+            var codes = keysyms.Select(k => XKeysymToKeycode(display, k)).ToList();
+            codes.ForEach(c => XTestFakeKeyEvent(display, c, 1, 0));
+            Enumerable.Reverse(codes).ToList().ForEach(c => XTestFakeKeyEvent(display, c, 0, 0));
             XSync(display, 0);
         }
 
