@@ -13,49 +13,33 @@ public class QuickClickTests
 {
     private const string Xvfb = "/usr/bin/Xvfb";
 
+    /// <summary>BET sits at stage (64, 141): this pixel of the 450 x 800 window.</summary>
+    private const int BetX = 50, BetY = 690;
+
+    private const ulong Enter = 0xff0d, Space = 0x20, LeftAlt = 0xffe9;
+
     [Fact]
     public async Task FiveInstantClicksOnBetGiveABetOfFive()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists(Xvfb) || !NativeLibrary.TryLoad("libXtst.so.6", out _))
+        using var session = GameSession.Start();
+        if (session == null)
         {
             return;
         }
-
-        using var display = VirtualDisplay.Start(450, 800);
-        using var save = new TempFolder();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, [FileStore.TraceVariable] = "1" };
-        using var game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--no-ads", "--window", "450x800", "--lang", "en");
-        var error = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        using var x = XInput.Open(display.Name);
 
         // Go on the welcome screen once it has come forward, then the machine at betting.
         await Task.Delay(7000);
         for (var n = 0; n < 3; n++)
         {
-            x.Key(0xff0d);
+            session.X.Key(Enter);
             await Task.Delay(1000);
         }
 
         await Task.Delay(2000);
+        await session.ClickBet(5);
+        session.X.Key(Space);
 
-        // BET sits at stage (64, 141): window pixel (50, 690). Each click is a press and its release
-        // sent together, 0.4 s apart so that the button's cool-down is over each time.
-        for (var n = 0; n < 5; n++)
-        {
-            x.InstantClick(50, 690);
-            await Task.Delay(400);
-        }
-
-        x.Key(0x20);
-        await Task.Delay(1500);
-        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()]))
-        {
-            kill.WaitForExit();
-        }
-
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close");
-        var log = await error;
+        var log = await session.CloseAndReadLog();
         Assert.DoesNotContain("clicks shorter than a frame may be missed", log);
         Assert.Contains("saved Credit=995", log);
     }
@@ -63,48 +47,26 @@ public class QuickClickTests
     [Fact]
     public async Task AFastAltEnterTogglesFullscreenAndIsNotReadAsEnter()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists(Xvfb) || !NativeLibrary.TryLoad("libXtst.so.6", out _))
+        using var session = GameSession.Start();
+        if (session == null)
         {
             return;
         }
 
-        using var display = VirtualDisplay.Start(450, 800);
-        using var save = new TempFolder();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, [FileStore.TraceVariable] = "1" };
-        using var game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--no-ads", "--window", "450x800", "--lang", "en");
-        var error = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        using var x = XInput.Open(display.Name);
-
         // Alt and Enter down and up in one burst once Go has come forward: read as Enter, it would
         // press Go and the clicks below would set a bet of 5 on the machine.
         await Task.Delay(8000);
-        x.Chord(0xffe9, 0xff0d);
+        session.X.Chord(LeftAlt, Enter);
         await Task.Delay(3000);
-        for (var n = 0; n < 5; n++)
-        {
-            x.InstantClick(50, 690);
-            await Task.Delay(400);
-        }
+        await session.ClickBet(5);
 
         // Enter alone presses Go; then three clicks and start stake a bet of 3.
-        x.Key(0xff0d);
+        session.X.Key(Enter);
         await Task.Delay(3000);
-        for (var n = 0; n < 3; n++)
-        {
-            x.InstantClick(50, 690);
-            await Task.Delay(400);
-        }
+        await session.ClickBet(3);
+        session.X.Key(Space);
 
-        x.Key(0x20);
-        await Task.Delay(1500);
-        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()]))
-        {
-            kill.WaitForExit();
-        }
-
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close");
-        var log = await error;
+        var log = await session.CloseAndReadLog();
         Assert.Contains("saved Credit=997", log);
         Assert.DoesNotContain("saved Credit=995", log);
     }
@@ -124,6 +86,67 @@ public class QuickClickTests
         Assert.All(found.Values, v => Assert.NotEqual(0ul, v));
         Assert.Empty(ElfSymbols.Find(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "FruitNine.dll")), ["InitWindow"]));
         Assert.Empty(ElfSymbols.Find([0x7f, (byte)'E', (byte)'L', (byte)'F', 2, 1], ["InitWindow"]));
+    }
+
+    /// <summary>The game in a 450 x 800 window on a display of its own, its saves traced on standard error.</summary>
+    private sealed class GameSession : IDisposable
+    {
+        private readonly VirtualDisplay display;
+        private readonly TempFolder save = new();
+        private readonly Process game;
+        private readonly Task<string> error;
+
+        private GameSession(VirtualDisplay display)
+        {
+            this.display = display;
+            var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, [FileStore.TraceVariable] = "1" };
+            game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--no-ads", "--window", "450x800", "--lang", "en");
+            error = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            X = XInput.Open(display.Name);
+        }
+
+        public XInput X { get; }
+
+        /// <summary>A session, or null where there is no Xvfb or X test extension.</summary>
+        public static GameSession? Start() =>
+            OperatingSystem.IsLinux() && File.Exists(Xvfb) && NativeLibrary.TryLoad("libXtst.so.6", out _) ? new GameSession(VirtualDisplay.Start(450, 800)) : null;
+
+        /// <summary>Instant clicks on BET, 0.4 s apart so that the button's cool-down is over each time.</summary>
+        public async Task ClickBet(int times)
+        {
+            for (var n = 0; n < times; n++)
+            {
+                X.InstantClick(BetX, BetY);
+                await Task.Delay(400);
+            }
+        }
+
+        /// <summary>Closes the game as the desktop does (a terminate signal) and returns its log.</summary>
+        public async Task<string> CloseAndReadLog()
+        {
+            await Task.Delay(1500);
+            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()]))
+            {
+                await kill.WaitForExitAsync();
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close");
+            return await error;
+        }
+
+        public void Dispose()
+        {
+            X.Dispose();
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+
+            game.Dispose();
+            save.Dispose();
+            display.Dispose();
+        }
     }
 
     /// <summary>An Xvfb server on a free display number, stopped afterwards.</summary>
@@ -196,7 +219,7 @@ public class QuickClickTests
     }
 
     /// <summary>Synthetic pointer and key events through the X test extension.</summary>
-    private sealed class XInput : IDisposable
+    internal sealed class XInput : IDisposable
     {
         private readonly nint display;
 
