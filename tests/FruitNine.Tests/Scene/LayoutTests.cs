@@ -48,6 +48,18 @@ public class LayoutTests
         Assert.Empty(faults);
     }
 
+    [Fact]
+    public void TheMusicButtonStaysWithinReachOverTheDoubleUpScreen()
+    {
+        var game = FruitNine.Tests.Screens.Screens.AtPlay();
+        GMain.GameStep = 210;
+        game.Stage.Spawn(Templates.DubleUp);
+        game.Frame();
+        Assert.NotNull(game.Stage.Find("DubleBG"));
+
+        Assert.Equal("ButtonMusic", game.Stage.Pick(game.ScreenPointOf("ButtonMusic"), 1000)?.Name);
+    }
+
     [Theory]
     [InlineData(450, 800)]
     [InlineData(576, 1024)]
