@@ -76,6 +76,7 @@ public static class Program
         Console.WriteLine("  replay     play a recorded session again (every session is recorded)");
         Console.WriteLine("  help       this text");
         Console.WriteLine("Each command explains itself with --help (fruitnine simulate --help).");
+        Console.WriteLine("An option takes its value after a space or '=' (--seed 3 or --seed=3); a switch takes none.");
         Console.WriteLine();
         foreach (var line in PlayOptions.HelpLines())
         {

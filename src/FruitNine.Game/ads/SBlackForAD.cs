@@ -2,7 +2,7 @@ using FruitNine.Game.Platform;
 
 namespace FruitNine.Game;
 
-/// <summary>The black strip at the top of the stage under the banner area, sized once to the banner's height.</summary>
+/// <summary>The strip at the top of the stage under the banner area (the cabinet's top, not the machine), sized once to the banner's height.</summary>
 public sealed class SBlackForAD : View
 {
     public float yy;

@@ -208,7 +208,26 @@ public sealed class GMain : View
 
         savedOnClose = true;
         TableSettlement.Settle();
+        CapCredits();
         Checkpoint.Save();
+    }
+
+    /// <summary>
+    /// The most credits in play: what the save keeps (<see cref="MaxStoredAmount"/>) scaled into play,
+    /// which the nine-digit meter also shows in full. Credits that would pass it stop there and the
+    /// marquee says so.
+    /// </summary>
+    public static int MaxCredits => MaxStoredAmount * D1or10or100;
+
+    /// <summary>Holds the credits at <see cref="MaxCredits"/>; called wherever play adds credits (transfers, take and start, close).</summary>
+    public static void CapCredits()
+    {
+        if (D1or10or100 != 0 && Credits > MaxCredits)
+        {
+            Credits = MaxCredits;
+            Checkpoint.Save();
+            SLEDword.Notice = 2;
+        }
     }
 
     // ---- Per frame ----
@@ -270,6 +289,7 @@ public sealed class GMain : View
         }
 
         CountInto(ref WinPaid);
+        CapCredits();
         if (WinPaid == 0)
         {
             WinnerPaidCount = 0;
@@ -293,6 +313,7 @@ public sealed class GMain : View
         }
 
         CountInto(ref Bonus);
+        CapCredits();
         if (Bonus == 0)
         {
             WinnerPaidCount = 0;

@@ -60,12 +60,14 @@ public sealed class GameFlow(GMain controller)
             PressStart();
         }
 
-        if (Credits != 0 || SNoMoney.SW != 0 || !Ticker.Elapsed(ref controller.NoMoneyCount, 1.0f))
+        // One question at a time: the no-money dialog waits while the exit question is open.
+        if (Credits != 0 || SNoMoney.SW != 0 || SExitGame.SW != 0 || SExitNoMoney.SW != 0 || !Ticker.Elapsed(ref controller.NoMoneyCount, 1.0f))
         {
             return;
         }
 
         Sys.Stage.Spawn(Templates.NoMoney);
+        SNoMoney.SW = 1; // open from this frame on, before the dialog's first step
         SCallCS.CallAdBanner = 3;
         controller.Jingle(controller.FruitExit);
         ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;

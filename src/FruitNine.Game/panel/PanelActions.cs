@@ -52,6 +52,13 @@ public static class PanelActions
     /// </summary>
     public static bool Start()
     {
+        // Under auto play an exit press posted in the same moment wins over auto play's start.
+        if (GMain.NowIsAuto != 0 && GMain.ButtonExitSW == 1)
+        {
+            GMain.ButtonStartSW = 0;
+            return false;
+        }
+
         if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.Credits >= GMain.TotalBet)
         {
             GMain.Credits -= GMain.TotalBet;
@@ -71,6 +78,7 @@ public static class PanelActions
         if (GMain.GameStep == 121)
         {
             GMain.Credits += GMain.WinPaid;
+            GMain.CapCredits();
             GMain.WinPaid = 0;
             GMain.WinPaidCanToCredit = 1;
             GMain.GameStep = 122;
@@ -147,6 +155,7 @@ public static class PanelActions
         }
 
         Sys.Stage.Spawn(Templates.ExitNoMoney);
+        SExitNoMoney.SW = 1; // open from this frame on, before the dialog's first step
         SCallCS.CallAdBanner = 3;
         GMain.ButtonExitCanP = GMain.ButtonStartCanP = GMain.ButtonBetCanP = GMain.ButtonBetMaxCanP = GMain.ButtonBetLineCanP = 1;
         GMain.Bet = GMain.BetLine = GMain.TotalBet = 0;

@@ -184,6 +184,20 @@ public sealed class SButton : View
                 }
 
                 break;
+            case 5:
+                // Auto play stops at the press itself: its next start cannot take the moment the
+                // question needs to open, and the marquee says so.
+                if (GMain.NowIsAuto != 0)
+                {
+                    GMain.NowIsAuto = 0;
+                    SLEDword.Notice = 1;
+                    if (GMain.ButtonStartSW == 1)
+                    {
+                        GMain.ButtonStartSW = 0;
+                    }
+                }
+
+                break;
             case 12 or 13:
                 GMain.ButtonYesCanP = 1;
                 GMain.ButtonNoCanP = 1;
@@ -206,10 +220,12 @@ public sealed class SButton : View
                 // The question opens only at betting: a spin started during the press's cool-down would
                 // otherwise have its bet cleared under it by the answer, and pay nothing.
                 // Auto play stops with the question, or it would go on spinning under the dialog; a start
-                // pressed in the same moment wins over the question.
-                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0)
+                // pressed in the same moment wins over the question. One question at a time: not over
+                // the no-money dialog that may have opened during the cool-down.
+                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0 && SNoMoney.SW == 0)
                 {
                     SpawnTemplate(Templates.ExitGame);
+                    SExitGame.SW = 1; // open from this frame on, before the dialog's first step
                     GMain.NowIsAuto = 0;
                 }
 

@@ -50,6 +50,7 @@ public sealed class GameWindow : IDisposable
     private readonly TextureCache textures;
     private readonly StageRenderer renderer;
     private readonly ILog log;
+    private readonly FullscreenToggle fullscreen = new();
     private bool releaseRequested;
     private HouseAdSdk? ads;
     private Stage? stage;
@@ -62,7 +63,7 @@ public sealed class GameWindow : IDisposable
         this.textures = textures;
         this.log = log;
         renderer = new StageRenderer(textures);
-        input.PressMissed += buttons => log.Line($"press {string.Join(" / ", buttons)}: not on the stage");
+        input.PressMissed += new MissedPressLog(log, Raylib.GetTime).Missed;
     }
 
     /// <summary>The game's screen in pixels: the window's size when it opened.</summary>
@@ -89,6 +90,11 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(assetsDir);
+        if (!MouseButtonHook.Install())
+        {
+            log.Line("mouse: clicks shorter than a frame may be missed (the window library's button callback was not found)");
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (!sizeGiven && monitorHeight > 0 && height > monitorHeight * 0.9)
@@ -220,12 +226,16 @@ public sealed class GameWindow : IDisposable
 
     private void PollInput(Letterbox box)
     {
+        // Alt counts as held for an Enter that follows it in the same poll, however quickly it was let go.
+        var altPressed = false;
+        fullscreen.Watch(Raylib.GetTime());
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             var k = (KeyboardKey)key;
-            if (k == KeyboardKey.F11 || (AltDown() && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            altPressed |= k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (k == KeyboardKey.F11 || ((altPressed || AltDown()) && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
-                Raylib.ToggleBorderlessWindowed();
+                fullscreen.Request(Raylib.GetTime());
             }
             else if (running?.Replay != null)
             {
@@ -250,12 +260,15 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        // Every press counts, also one let go within the frame (a touchpad tap).
+        var clicks = MouseButtonHook.Installed ? MouseButtonHook.Take()
+            : Raylib.IsMouseButtonPressed(MouseButton.Left) ? [Raylib.GetMousePosition()] : [];
         if (box.IsEmpty || running?.Replay != null)
         {
             return;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.GetMousePosition() is var mouse && box.Contains(mouse))
+        foreach (var mouse in clicks.Where(box.Contains))
         {
             input.AddClick(box.ToGame(mouse));
         }

@@ -258,6 +258,31 @@ public class AdControllerTests
         Assert.Equal(expected, sdk.Interstitials[0].LastRequest!.TestDevices);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyADebugBuildReadsTheMachineIdentifier(bool debug)
+    {
+        var sdk = new HouseAdSdk();
+        var device = new FixedDevice { IsDebugBuild = debug };
+        var game = AdScene.NewGame(sdk, device: device);
+
+        // The whole start: welcome, Go, the interstitial and the next loads.
+        game.Frames(330);
+        game.Press("ButtonWelcomeGo");
+        game.Frames(200);
+        Assert.True(sdk.Interstitials.Count >= 2);
+
+        if (debug)
+        {
+            Assert.True(device.MachineIdReads > 0);
+        }
+        else
+        {
+            Assert.Equal(0, device.MachineIdReads);
+        }
+    }
+
     [Fact]
     public void BannerHandlersAreAddedAndRemovedOnTheBanner()
     {

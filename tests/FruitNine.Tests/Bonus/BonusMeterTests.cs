@@ -9,7 +9,7 @@ namespace FruitNine.Tests.Bonus;
 /// <summary>The bonus pool meter and the banner that takes turns with it.</summary>
 public class BonusMeterTests
 {
-    private const float MeterY = 904;
+    private const float MeterY = 852;
     private const float MeterHeight = 34;
     private const float BannerHeight = 40;
     private const float OutOfSight = -270;

@@ -11,6 +11,7 @@ public class DecorationTests
     private const int NoWins = 0;
     private const int OneWin = 8;
     private const int ThreeWins = 17;
+    private const int FourWins = 20;
     private const int FiveWins = 22;
 
     private static Surface Of(DoubleUpTable t, string name) => t.Game.Stage.Find(name)!.Surface!;
@@ -92,6 +93,48 @@ public class DecorationTests
         Assert.Equal((6, 5), (ons, offs));
         Assert.True(banner.Visible);
         Assert.Equal(image, banner.Current);
+    }
+
+    [Fact]
+    public void AfterALossAtFourWinsTheHostessKeepsThePictureOfFourWins()
+    {
+        var t = Enter(100, [FourWins, 1]);
+        for (var n = 0; n < 4; n++)
+        {
+            t.Guess(Big, 30 + n);
+            t.DoubleAgain();
+        }
+
+        // The fifth guess loses: the card comes from the small side for a guess of big.
+        t.Guess(Big, 5);
+        Assert.True(t.Game.RunUntil(() => SDubleUp.Step == 50, 1));
+        for (var n = 0; n < 120; n++)
+        {
+            t.Game.Frame();
+            Assert.Equal(4, Of(t, "DubleGirl").Current);
+        }
+    }
+
+    [Fact]
+    public void TheFiftyFoldMeterSitsInItsSocketAndTheNextMarkerOverTheCardInPlay()
+    {
+        var t = Enter(100, [ThreeWins, 1]);
+
+        // The socket the background draws for the nine digits: x 412 to 564, y 768 to 796.
+        for (var place = 0; place < 9; place++)
+        {
+            var digit = t.Game.Stage.Find("Winx50Num" + place)!;
+            var (left, right) = (digit.Position.X - (digit.Scale.X / 2), digit.Position.X + (digit.Scale.X / 2));
+            var (bottom, top) = (digit.Position.Y - (digit.Scale.Y / 2), digit.Position.Y + (digit.Scale.Y / 2));
+            Assert.True(left >= 412 && right <= 564 && bottom >= 768 && top <= 796, $"digit {place} spans x {left}..{right}, y {bottom}..{top}");
+        }
+
+        // The marker stands over the card in play, well apart from the meter it must not seem to name.
+        var marker = t.Game.Stage.Find("DubleNext")!;
+        var card = t.Card(4);
+        Assert.InRange(marker.Position.X, card.Position.X - 1, card.Position.X + 1);
+        Assert.InRange(marker.Position.Y - (marker.Scale.Y / 2), card.Position.Y + (card.Scale.Y / 2), card.Position.Y + (card.Scale.Y / 2) + 10);
+        Assert.True(marker.Position.X + (marker.Scale.X / 2) + 10 <= t.Game.Stage.Find("Winx50Num8")!.Position.X - 8);
     }
 
     [Theory]

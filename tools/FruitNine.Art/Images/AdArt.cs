@@ -2,14 +2,17 @@ using SkiaSharp;
 
 namespace FruitNine.Art.Images;
 
-/// <summary>House adverts for the studio's own games: banners (576 x 66) and full screens.</summary>
+/// <summary>
+/// House adverts for this game: banners (576 x 66) and full screens. They say only what is true of
+/// Fruit Nine and invite no click: the full screen closes with its close box and play goes on.
+/// </summary>
 public static class AdArt
 {
     static readonly (string Title, string Line, SKColor A, SKColor B, int Symbol)[] Ads =
     [
-        ("FRUIT NINE", "水果九 · Daily bonus every day!", Gfx.Hex(0xd02030), Gfx.Hex(0x600810), 8),
-        ("LUCKY BELLS", "幸运铃铛 · Ring up the jackpot!", Gfx.Hex(0x2050d0), Gfx.Hex(0x0a1a50), 3),
-        ("MELON MANIA", "西瓜狂欢 · Coming soon", Gfx.Hex(0x20a040), Gfx.Hex(0x063018), 4),
+        ("FRUIT NINE", "水果九 · 9 reels, 8 lines, bets 1 to 9", Gfx.Hex(0xd02030), Gfx.Hex(0x600810), 8),
+        ("DOUBLE UP", "比倍 · five right guesses pay 50 times the win", Gfx.Hex(0x2050d0), Gfx.Hex(0x0a1a50), 3),
+        ("ALL BONUS", "全盘彩金 · light all 11 rows to win the pool", Gfx.Hex(0x20a040), Gfx.Hex(0x063018), 4),
     ];
 
     public static void AddTo(ImageList list)
@@ -48,11 +51,9 @@ public static class AdArt
         SymbolArt.Draw(c, symbol, 288, 400, 260);
         Text.Fancy(c, Text.Path(title, 288, 640, 60, 520), new TextStyle(SKColors.White, Gfx.Hex(0xffd040), Gfx.Hex(0x200400), 3, Gfx.A(Gfx.Hex(0xffe060), 0.7f), 8, 3));
         Text.Plain(c, line, 288, 710, 26, SKColors.White, 520);
-        var btn = Gfx.RRc(288, 830, 300, 80, 40);
-        c.DrawRoundRect(btn, Gfx.VGrad(790, 870, Gfx.Hex(0x60ff80), Gfx.Hex(0x109030)));
-        Gfx.Gloss(c, btn, 0.8f);
-        c.DrawRoundRect(btn, Gfx.Stroke(Gfx.Hex(0x044010), 2.5f));
-        Text.Fancy(c, Text.Path("PLAY NOW 立即游戏", 288, 830, 28, 270), TextStyle.White(1.6f));
+        // no button: the close box at the top right is the only thing to press
+        Text.Plain(c, "关闭广告 继续游戏", 288, 820, 24, Gfx.A(SKColors.White, 0.85f), 520);
+        Text.Plain(c, "Close the advert to play on", 288, 856, 22, Gfx.A(SKColors.White, 0.85f), 520);
         c.DrawRoundRect(Gfx.RR(24, 24, 40, 22, 5), Gfx.Fill(Gfx.A(SKColors.Black, 0.5f)));
         Text.Plain(c, "AD", 44, 35, 13, Gfx.A(SKColors.White, 0.8f));
     }

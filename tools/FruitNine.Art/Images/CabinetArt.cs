@@ -9,6 +9,23 @@ public static class CabinetArt
     {
         list.Add("background_0", Stage.W, Stage.H, c => Draw(c, false));
         list.Add("background_1", Stage.W, Stage.H, c => Draw(c, true));
+        list.Add("topstrip", Stage.W, Stage.StripMax, TopStrip);
+    }
+
+    /// <summary>
+    /// The strip under the advert banner at the top of the cabinet: lacquer down to a gold trim. It is
+    /// stretched to the banner's height (66 to 120 units), so it holds only horizontal bands.
+    /// </summary>
+    static void TopStrip(SKCanvas c)
+    {
+        const float h = Stage.StripMax;
+        c.DrawRect(0, 0, Stage.W, h, Gfx.VGrad(0, h, Gfx.Hex(0x3a0408), Gfx.Hex(0x7a0c14), Gfx.Hex(0x9a1420), Gfx.Hex(0x6a0a12)));
+        c.DrawRect(0, 0, Stage.W, h, Gfx.HGrad(0, Stage.W, Gfx.A(SKColors.Black, 0.35f), SKColors.Transparent, Gfx.A(SKColors.Black, 0.35f)));
+        // a thin gold line below the banner's place and the cabinet's gold trim at the foot
+        c.DrawRect(0, 66, Stage.W, 1.5f, Gfx.Fill(Gfx.A(Palette.GoldDark, 0.7f)));
+        c.DrawRect(0, h - 10, Stage.W, 10, Gfx.VGrad(h - 10, h, Palette.GoldLight, Palette.Gold, Palette.GoldDark));
+        c.DrawRect(0, h - 10, Stage.W, 1.2f, Gfx.Fill(Gfx.A(SKColors.White, 0.5f)));
+        c.DrawRect(0, h - 1.5f, Stage.W, 1.5f, Gfx.Fill(Gfx.Hex(0x2a1000)));
     }
 
     /// <summary>The red lacquer body with its gold outer trim, shared by the full screens.</summary>
@@ -29,9 +46,8 @@ public static class CabinetArt
 
     static void Draw(SKCanvas c, bool english)
     {
-        // advert strip
-        c.DrawRect(0, 0, Stage.W, 66, Gfx.Fill(SKColors.Black));
-        Body(c, 66);
+        // the top strip (its own picture) lies over the upper edge of the body
+        Body(c, 0);
         Marquee(c);
         BonusBand(c);
         ReelWindow(c);
@@ -44,7 +60,7 @@ public static class CabinetArt
 
     static void Marquee(SKCanvas c)
     {
-        var r = Stage.Box(288, 941, 560, 28);
+        var r = Stage.Box(288, Stage.MarqueeY, 560, 26);
         var rr = new SKRoundRect(r, 4, 4);
         Gfx.Recess(c, rr, Gfx.Hex(0x060303), Gfx.Hex(0x120808));
         // unlit LED dots behind the scrolling text
@@ -57,7 +73,7 @@ public static class CabinetArt
 
     static void BonusBand(SKCanvas c)
     {
-        var r = Stage.Box(288, 904, 372, 46);
+        var r = Stage.Box(288, Stage.BonusY, 372, 40);
         var rr = new SKRoundRect(r, 8, 8);
         Gfx.GoldRim(c, Gfx.Inset(rr, -3), 3.5f);
         Gfx.Recess(c, rr, Gfx.Hex(0x050304), Gfx.Hex(0x14090a));
@@ -65,19 +81,19 @@ public static class CabinetArt
         for (var i = 0; i < 9; i++)
         {
             var cx = 384 - i * 24;
-            LedDigit.Draw(c, Stage.Box(cx, 904, 24, 34), -1, Palette.LedGold, 0.09f);
+            LedDigit.Draw(c, Stage.Box(cx, Stage.BonusY, 24, 34), -1, Palette.LedGold, 0.09f);
         }
         // socket for the music button
-        var m = new SKRoundRect(Stage.Box(540, 904, 64, 40), 9, 9);
+        var m = new SKRoundRect(Stage.Box(540, Stage.BonusY, 64, 40), 9, 9);
         Gfx.Recess(c, m, Gfx.Hex(0x050304), Gfx.Hex(0x14090a));
         c.DrawRoundRect(Gfx.Inset(m, -1.2f), Gfx.Stroke(Palette.GoldDark, 1.4f));
         // a seven and a cherry on the left to balance it
-        SymbolArt.Draw(c, 8, 52, Stage.Y(904), 38);
+        SymbolArt.Draw(c, 8, 52, Stage.Y(Stage.BonusY), 38);
     }
 
     static void ReelWindow(SKCanvas c)
     {
-        var win = Stage.Box(288, 711, 330, 330);
+        var win = Stage.Box(288, Stage.ReelMiddleY, 330, 330);
         var outer = new SKRoundRect(new SKRect(win.Left - 8, win.Top - 8, win.Right + 8, win.Bottom + 8), 14, 14);
         c.DrawRoundRect(Gfx.Inset(outer, -4), Gfx.Glow(Gfx.A(SKColors.Black, 0.7f), 5));
         Gfx.GoldRim(c, outer, 8);
@@ -106,7 +122,7 @@ public static class CabinetArt
         // dark strips for the bet-per-line digits and their badges on both sides of the window
         foreach (var (x0, x1) in new[] { (58f, 119f), (457f, 518f) })
         {
-            var strip = new SKRoundRect(new SKRect(x0, Stage.Y(884), x1, Stage.Y(538)), 8, 8);
+            var strip = new SKRoundRect(new SKRect(x0, Stage.Y(Stage.ReelMiddleY + 173), x1, Stage.Y(Stage.ReelMiddleY - 173)), 8, 8);
             Gfx.Recess(c, strip, Gfx.Hex(0x0a0608), Gfx.Hex(0x180c0e));
             c.DrawRoundRect(Gfx.Inset(strip, -1.5f), Gfx.Stroke(Palette.GoldDark, 1.5f));
         }
@@ -133,29 +149,29 @@ public static class CabinetArt
         // all-bonus table: two columns of rows
         foreach (var (x, rows) in new[] { (145f, 6), (431f, 5) })
         {
-            var top = Stage.Y(528) - 11 - 3;
-            var bottom = Stage.Y(528 - (rows - 1) * 24) + 11 + 3;
+            var top = Stage.Y(Stage.AllBonusTopY) - 11 - 3;
+            var bottom = Stage.Y(Stage.AllBonusTopY - (rows - 1) * Stage.AllBonusPitch) + 11 + 3;
             var rr = new SKRoundRect(new SKRect(x - 137 - 3, top, x + 137 + 3, bottom), 6, 6);
             Gfx.Recess(c, rr, Gfx.Hex(0x08050a), Gfx.Hex(0x120a10));
             c.DrawRoundRect(Gfx.Inset(rr, -1.5f), Gfx.Stroke(Palette.Gold, 1.5f));
         }
         // the spare slot under the right column carries the table's title
-        var slot = Stage.Box(431, 408, 274, 22);
+        var slot = Stage.Box(431, Stage.AllBonusRows[5].Y, 274, 22);
         var title = Text.Path("ALL BONUS  全盘彩金", slot.MidX, slot.MidY, 13, slot.Width - 10);
         Text.Fancy(c, title, TextStyle.Gold(0.9f));
         // rules windows
         foreach (var x in new[] { 100f, 288f, 476f })
         {
-            var rr = new SKRoundRect(Stage.Box(x, 346, 184, 80), 4, 4);
+            var rr = new SKRoundRect(Stage.Box(x, Stage.RulesY, 184, Stage.RulesH), 4, 4);
             Gfx.GoldRim(c, Gfx.Inset(rr, -3.5f), 3);
             Gfx.Recess(c, rr, Gfx.Hex(0x060410), Gfx.Hex(0x0e0a18));
         }
         // message board
-        var board = new SKRoundRect(Stage.Box(288, 282, 420, 36), 6, 6);
+        var board = new SKRoundRect(Stage.Box(288, Stage.BoardY, 420, 36), 6, 6);
         Gfx.GoldRim(c, Gfx.Inset(board, -4), 4);
         Gfx.Recess(c, board, Gfx.Hex(0x030203), Gfx.Hex(0x0c0608));
-        SymbolArt.Draw(c, 0, 38, Stage.Y(282), 40);
-        SymbolArt.Draw(c, 8, 538, Stage.Y(282), 40);
+        SymbolArt.Draw(c, 0, 38, Stage.Y(Stage.BoardY), 40);
+        SymbolArt.Draw(c, 8, 538, Stage.Y(Stage.BoardY), 40);
     }
 
     static void Meters(SKCanvas c, bool english)
@@ -170,17 +186,17 @@ public static class CabinetArt
         {
             var left = m.Units - (m.Digits - 1) * m.Pitch - 10;
             var right = m.Units + 10;
-            var rr = new SKRoundRect(new SKRect(left - 4, Stage.Y(223) - 18, right + 4, Stage.Y(223) + 18), 5, 5);
+            var rr = new SKRoundRect(new SKRect(left - 4, Stage.Y(Stage.MeterY) - 18, right + 4, Stage.Y(Stage.MeterY) + 18), 5, 5);
             Gfx.GoldRim(c, Gfx.Inset(rr, -3), 2.5f);
             Gfx.Recess(c, rr, Gfx.Hex(0x040203), Gfx.Hex(0x0e0808));
             for (var i = 0; i < m.Digits; i++)
-                LedDigit.Draw(c, Stage.Box(m.Units - i * m.Pitch, 223, 20, 30), -1, m.Color, 0.1f);
+                LedDigit.Draw(c, Stage.Box(m.Units - i * m.Pitch, Stage.MeterY, 20, 30), -1, m.Color, 0.1f);
             var label = english ? m.En : m.Zh;
             var cx = (left + right) / 2;
-            var plate = Gfx.RRc(cx, Stage.Y(250), Math.Min(right - left, english ? 84 : 70), 17, 8.5f);
+            var plate = Gfx.RRc(cx, Stage.Y(Stage.MeterLabelY), Math.Min(right - left, english ? 84 : 70), 17, 8.5f);
             c.DrawRoundRect(plate, Gfx.VGrad(plate.Rect.Top, plate.Rect.Bottom, Gfx.Hex(0x2a0406), Gfx.Hex(0x140204)));
             c.DrawRoundRect(plate, Gfx.Stroke(Gfx.Darker(m.Color, 0.2f), 1.2f));
-            var path = Text.Path(label, cx, Stage.Y(250) + 0.3f, english ? 12 : 13.5f, 80);
+            var path = Text.Path(label, cx, Stage.Y(Stage.MeterLabelY) + 0.3f, english ? 12 : 13.5f, 80);
             c.DrawPath(path, Gfx.Glow(Gfx.A(m.Color, 0.8f), 2.2f));
             c.DrawPath(path, Gfx.Fill(Gfx.Lighter(m.Color, 0.55f)));
         }
@@ -189,7 +205,7 @@ public static class CabinetArt
     static void Deck(SKCanvas c)
     {
         // the button deck: a darker brushed panel with sockets for every button
-        var deck = new SKRoundRect(new SKRect(8, Stage.Y(178), Stage.W - 8, Stage.H - 8), 10, 10);
+        var deck = new SKRoundRect(new SKRect(8, Stage.Y(Stage.DeckTop), Stage.W - 8, Stage.H - 8), 10, 10);
         c.DrawRoundRect(deck, Gfx.VGrad(deck.Rect.Top, deck.Rect.Bottom, Gfx.Hex(0x2a0608), Gfx.Hex(0x1a0305), Gfx.Hex(0x0c0102)));
         for (var y = deck.Rect.Top + 3; y < deck.Rect.Bottom - 2; y += 3)
             c.DrawLine(deck.Rect.Left + 4, y, deck.Rect.Right - 4, y, Gfx.Stroke(Gfx.A(SKColors.White, 0.025f), 1));
@@ -211,7 +227,7 @@ public static class CabinetArt
     {
         // chaser bulbs beside the reel window, every other one lit
         var i = 0;
-        for (var wy = 560f; wy <= 870; wy += 22, i++)
+        for (var wy = Stage.ReelMiddleY - 151; wy <= Stage.ReelMiddleY + 159; wy += 22, i++)
         {
             var lit = i % 2 == 0;
             Gfx.Bulb(c, 29, Stage.Y(wy), 4f, Gfx.Hex(0xffd060), lit);

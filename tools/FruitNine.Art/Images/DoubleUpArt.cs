@@ -45,7 +45,8 @@ public static class DoubleUpArt
         const float W = 576, H = 520;
         c.DrawRect(0, 0, W, H, Gfx.VGrad(0, H, Gfx.Hex(0x7a0c14), Gfx.Hex(0x3a0408)));
         Gfx.GoldRim(c, Gfx.RR(0, 0, W, H, 8), 3);
-        var felt = Gfx.RR(12, 70, W - 24, H - 82, 18);
+        // a header band of 56 above the felt: the screen lies at world y 356 to 876, clear of the marquee
+        var felt = Gfx.RR(12, 56, W - 24, H - 68, 18);
         Gfx.GoldRim(c, Gfx.Inset(felt, -6), 6);
         c.DrawRoundRect(felt, Gfx.Radial(W / 2, 290, 320, [Gfx.Hex(0x1a8a48), Gfx.Hex(0x0c5a2c), Gfx.Hex(0x063018)], [0f, 0.6f, 1f]));
         // felt weave
@@ -62,13 +63,13 @@ public static class DoubleUpArt
         c.DrawPath(path, Gfx.Stroke(Gfx.A(Palette.Gold, 0.25f), 1.2f));
         var rule = english ? "BIG 8-K  ·  SMALL A-6  ·  7 WINS BOTH" : "大 8-K  ·  小 A-6  ·  7 通吃";
         Text.Plain(c, rule, W / 2, 326, 14, Gfx.A(Palette.GoldLight, 0.35f), 360);
-        // five-wins label at the top right, over a socket where the x50 digits sit (about world y 870)
-        var label = english ? "5 WINS PAY x50" : "五连胜 x50";
         var header = english ? "DOUBLE UP" : "比倍";
-        Text.Fancy(c, Text.Path(header, 28, 33, english ? 24 : 28, 200, SKTextAlign.Left), TextStyle.Gold(1.4f));
-        var lp = Text.Path(label, 470, 15, english ? 13 : 15, 190);
-        Text.Fancy(c, lp, TextStyle.Gold(1f));
-        var socket = Gfx.RR(394, 27, 152, 30, 6);
+        Text.Fancy(c, Text.Path(header, 28, 29, english ? 24 : 28, 200, SKTextAlign.Left), TextStyle.Gold(1.4f));
+        // the fifth-win prize on the felt at the right, above the hostess: its label over the socket
+        // where the x50 digits sit (world y 782, units digit at x 552)
+        var label = english ? "5TH WIN PAYS 50 ×" : "第五次猜中 赢 50 ×";
+        Text.Fancy(c, Text.Path(label, 488, 74, english ? 13 : 15, 150), TextStyle.Gold(1f));
+        var socket = Gfx.RR(412, 80, 152, 28, 6);
         Gfx.Recess(c, socket, Gfx.Hex(0x040203), Gfx.Hex(0x100808));
         c.DrawRoundRect(Gfx.Inset(socket, -1), Gfx.Stroke(Palette.Gold, 1.2f));
         // corner suits

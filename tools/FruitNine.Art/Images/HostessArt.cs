@@ -2,7 +2,11 @@ using SkiaSharp;
 
 namespace FruitNine.Art.Images;
 
-/// <summary>The double-up hostess, one frame per win count 0..5, happier with each win.</summary>
+/// <summary>
+/// The double-up hostess, one frame per win count 0..5. The frame of a count also stands after a loss
+/// at that count, so up to four wins she counts them (stars, pips) with hands clasped in hope and
+/// cheers only at the fifth, after which no guess can be lost.
+/// </summary>
 public static class HostessArt
 {
     static readonly SKColor Skin = Gfx.Hex(0xffd8b8), SkinShade = Gfx.Hex(0xe8a888), Hair = Gfx.Hex(0x2a1410),
@@ -32,10 +36,10 @@ public static class HostessArt
 
     static void Body(SKCanvas c, int wins)
     {
-        // arms: down at rest, one waving at 2, both up from 4
-        var leftUp = wins >= 4;
-        var rightUp = wins >= 2;
-        var handsClasped = wins == 3;
+        // arms: down at rest, clasped in hope while the streak runs, both up at the fifth win
+        var leftUp = wins >= 5;
+        var rightUp = wins >= 5;
+        var handsClasped = wins is >= 2 and <= 4;
         // dress (qipao style) with gold trim
         var d = new SKPath();
         d.MoveTo(50, 100);
@@ -124,7 +128,7 @@ public static class HostessArt
         foreach (var ex in new[] { cx - 9, cx + 9 })
         {
             var ey = cy + 1;
-            if (wins >= 4)
+            if (wins >= 5)
             {
                 // closed happy eyes: ^ ^
                 var p = new SKPath();
@@ -164,9 +168,9 @@ public static class HostessArt
             c.DrawPath(p, Gfx.Stroke(Gfx.Hex(0xb02030), 1.8f));
             return;
         }
-        // open smile, wider and taller each win
-        var mw = 5 + wins * 1.2f;
-        var mh = 3 + wins * 1.4f;
+        // open smile: a small one while the streak runs, a wide one at the fifth win
+        var mw = wins >= 5 ? 11 : 7;
+        var mh = wins >= 5 ? 10 : 5;
         var m = new SKPath();
         m.MoveTo(cx - mw, my - 1);
         m.QuadTo(cx, my + 1, cx + mw, my - 1);
