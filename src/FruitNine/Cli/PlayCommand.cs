@@ -16,9 +16,12 @@ public static class PlayCommand
     public static int Run(PlayOptions options, MeasuredRun? measured = null)
     {
         var log = new ErrorLog();
-        var saveDir = options.SaveDir ?? SaveFolder.Default();
+        if ((options.SaveDir ?? SaveFolder.Default()) is not { } saveDir)
+        {
+            return Fail(SaveFolder.NoDefaultProblem());
+        }
 
-        FileStream? lockFile;
+        FolderLock? lockFile;
         try
         {
             lockFile = SaveFolder.TryLock(saveDir);
@@ -38,7 +41,15 @@ public static class PlayCommand
             FileStore store;
             try
             {
-                store = FileStore.Open(saveDir, log);
+                store = FileStore.Open(saveDir, log, lockFile);
+                if (int.TryParse(Environment.GetEnvironmentVariable(FileStore.FailVariable), out var failFrom))
+                {
+                    store.FailSavesFrom = failFrom;
+                }
+            }
+            catch (SaveReadException e)
+            {
+                return Fail(e.Message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -112,6 +123,11 @@ public static class PlayCommand
         var ok = window.Run(stage, device, audio, guard, settings, ads);
         guard.SaveOnce();
         guard.Closed();
+        if (store.SaveFailed)
+        {
+            return Fail($"the last save failed, so play since the last good save is lost ({store.FailReason})", 1);
+        }
+
         return ok ? 0 : 2;
     }
 

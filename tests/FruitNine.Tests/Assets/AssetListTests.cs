@@ -32,8 +32,8 @@ public class AssetListTests
         "SAllBonus" or "SGiveBonus" or "SBackground" or "SExitGameWindow" or "SDubleBG" or "SDubleNext" or "SDubleThan7" => 2,
         "SDubleBigSmall" or "SDubleGirl" or "SDubleWinLose" => 6,
         "SDubleTake" => 4,
-        "SWelcome" or "SVexarelLogo" or "SThankYou" => 3,
-        "SRule" or "SLine" or "SLineBox" or "SLEDword" or "SLoading" or "SSelectBG" or "SBlackForAD" => 1,
+        "SWelcome" or "SVexarelLogo" or "SThankYou" or "SLEDword" => 3,
+        "SRule" or "SLine" or "SLineBox" or "SLoading" or "SSelectBG" or "SBlackForAD" => 1,
         _ => null,
     };
 
