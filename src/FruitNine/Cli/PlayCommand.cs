@@ -120,15 +120,20 @@ public static class PlayCommand
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
             FramePresented = measured?.FramePresented,
         };
-        var ok = window.Run(stage, device, audio, guard, settings, ads);
-        guard.SaveOnce();
-        guard.Closed();
-        if (store.SaveFailed)
+        int Finish(bool ok)
         {
-            return Fail($"the last save failed, so play since the last good save is lost ({store.FailReason})", 1);
+            guard.SaveOnce();
+            guard.Closed();
+            if (store.SaveFailed)
+            {
+                return Fail($"the last save failed, so play since the last good save is lost ({store.FailReason})", 1);
+            }
+
+            return DisplayLoss.Lost ? 1 : ok ? 0 : 2;
         }
 
-        return ok ? 0 : 2;
+        DisplayLoss.Watch(guard.SaveOnce, () => Finish(false), log);
+        return Finish(window.Run(stage, device, audio, guard, settings, ads));
     }
 
     private static int Fail(string message, int code = 2)

@@ -105,7 +105,7 @@ public sealed class GameWindow : IDisposable
         var last = Raylib.GetTime();
         var screenshotOk = true;
 
-        while (!guard.CloseRequested && !Raylib.WindowShouldClose())
+        while (!guard.CloseRequested && !DisplayLoss.Lost && !Raylib.WindowShouldClose())
         {
             var box = Letterbox.Fit(GameWidth, GameHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput(box);
