@@ -18,7 +18,7 @@ public sealed class FileStore : IStore
     public const string BackupName = "save.json.bak";
     public const string TempName = "save.json.tmp";
 
-    /// <summary>Set to 1 to log one line with the credit for every save written (for the fault tests).</summary>
+    /// <summary>Set to 1 to log one line with the credit, then every other key, for every save written (for the fault tests).</summary>
     public const string TraceVariable = "FRUITNINE_TRACE_SAVES";
 
     /// <summary>Set to N to make the Nth save and every later one fail as on a full disk (for the fault tests).</summary>
@@ -107,6 +107,18 @@ public sealed class FileStore : IStore
     {
         content.Values[key] = value;
         content.Others.Remove(key);
+        Write();
+    }
+
+    /// <summary>Sets every key given and writes the file once.</summary>
+    public void SetAll(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            content.Values[key] = value;
+            content.Others.Remove(key);
+        }
+
         Write();
     }
 
@@ -255,7 +267,8 @@ public sealed class FileStore : IStore
             // crash the file holds the credit of the last line or of the one before it.
             if (trace)
             {
-                log.Line(content.Values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none");
+                var others = string.Join("", content.Values.Where(v => v.Key != "Credit").Select(v => $" {v.Key}={v.Value}"));
+                log.Line((content.Values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none") + others);
             }
 
             if (File.Exists(FilePath))
