@@ -147,7 +147,8 @@ public sealed class GMain : View
 
         // The record as kept, each missing or unusable key replaced as a first run would have it.
         var tables = RuleTables.Standard;
-        Credits = MachineRecord.StartingCredit(Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), MaxStoredAmount) : 0);
+        var storedCredit = Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), MaxStoredAmount) : 0;
+        Credits = LeftOnTable(tables.CreditScale) is { Total: > 0 } left ? left.PaidInto(storedCredit, MaxStoredAmount) : MachineRecord.StartingCredit(storedCredit);
         D1or10or100 = tables.CreditScale;
         Credits *= D1or10or100;
 
@@ -190,6 +191,23 @@ public sealed class GMain : View
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
+    }
+
+    /// <summary>
+    /// A win or a double-up stake left on the table by a hard stop (kept with the record from the
+    /// moment it appeared), said in one log line; the start pays it and its save clears it.
+    /// </summary>
+    private static GameInProgress LeftOnTable(int scale)
+    {
+        int Kept(string key) => Sys.Store.Has(key) ? Math.Clamp(Sys.Store.Get(key), 0, MaxStoredAmount) : 0;
+        var left = new GameInProgress(Kept(GameInProgress.WinPaidKey), Kept(GameInProgress.DubleUpStakeKey));
+        if (left.Total > 0)
+        {
+            var what = left.DubleUpStake != 0 ? $"the double-up stake of {left.DubleUpStake * (long)scale}" : $"the win of {left.WinPaid * (long)scale}";
+            Sys.Log.Line($"restart: {what} left on the table when the game last stopped is paid into the credits");
+        }
+
+        return left;
     }
 
     /// <summary>Fits the orthographic camera so that the 576-unit stage width always shows.</summary>
@@ -341,6 +359,9 @@ public sealed class GMain : View
                 Line_Proc1();
                 WinPaid = FinWinPaidTotal;
                 GameStep = LineWinPoint[9] != 0 ? 1201 : 1208;
+
+                // The win is money from the moment it shows.
+                Checkpoint.Save();
                 break;
             case 1201:
                 if (AllSameIcon is >= 0 and <= 10)
@@ -431,6 +452,8 @@ public sealed class GMain : View
                 GameStep = 10;
                 break;
             case 200:
+                // From here the win is the double-up's stake, and is kept as such.
+                Checkpoint.Save();
                 SpawnTemplate(Templates.DubleUp);
                 SWord.WordSW = 0;
                 ButtonStartCanP = ButtonExitCanP = ButtonScoreCanP = 1;

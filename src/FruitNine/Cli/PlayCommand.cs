@@ -119,6 +119,7 @@ public static class PlayCommand
             Screenshot = options.Screenshot,
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
             FramePresented = measured?.FramePresented,
+            GameFramed = Environment.GetEnvironmentVariable(FileStore.TraceVariable) == "1" ? TableTrace(log) : null,
         };
         int Finish(bool ok)
         {
@@ -134,6 +135,24 @@ public static class PlayCommand
 
         DisplayLoss.Watch(guard.SaveOnce, () => Finish(false), log);
         return Finish(window.Run(stage, device, audio, guard, settings, ads));
+    }
+
+    /// <summary>
+    /// For the fault tests: one line whenever the money on the table changes (in-play credits, the
+    /// win not yet counted, the pool), with the flow's step, so that a kill can be checked against it.
+    /// </summary>
+    private static Action TableTrace(ILog log)
+    {
+        var last = "";
+        return () =>
+        {
+            var line = $"table Credits={GMain.Credits} WinPaid={GMain.WinPaid} Bonus={GMain.Bonus} GameStep={GMain.GameStep}";
+            if (line != last)
+            {
+                last = line;
+                log.Line(line);
+            }
+        };
     }
 
     private static int Fail(string message, int code = 2)

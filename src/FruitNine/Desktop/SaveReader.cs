@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FruitNine.Rules;
 
 namespace FruitNine.Desktop;
 
@@ -14,7 +15,8 @@ public static class SaveReader
     /// <summary>The keys the game itself reads: each must hold an integer.</summary>
     public static readonly IReadOnlySet<string> GameKeys = new HashSet<string>(StringComparer.Ordinal)
     {
-        "Credit", "Bonus", "AllBonus", "RollCount", "RollGetAllNum", "RollGetAllNum1",
+        MachineRecord.CreditKey, MachineRecord.BonusKey, MachineRecord.AllBonusKey,
+        MachineRecord.RollCountKey, MachineRecord.FirstMarkKey, MachineRecord.SecondMarkKey,
     };
 
     /// <summary>
