@@ -28,7 +28,7 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+            return Fail(FolderProblem(saveDir, e));
         }
 
         if (lockFile == null)
@@ -53,7 +53,7 @@ public static class PlayCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+                return Fail(FolderProblem(saveDir, e));
             }
 
             SceneData scene;
@@ -154,6 +154,11 @@ public static class PlayCommand
             }
         };
     }
+
+    private static string FolderProblem(string dir, Exception e) =>
+        e is UnauthorizedAccessException
+            ? $"cannot use the save folder {dir}: it is read-only or not yours to write ({e.Message.TrimEnd('.')})"
+            : $"cannot use the save folder {dir}: {e.Message}";
 
     private static int Fail(string message, int code = 2)
     {

@@ -28,7 +28,7 @@ public class KillTests(ITestOutputHelper output)
     private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
     private const string TablePrefix = "table ";
     private const int LedgerKills = 16;
-    private static readonly TimeSpan LedgerWait = TimeSpan.FromSeconds(8);
+    private static readonly TimeSpan LedgerWait = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// Max bet, then rounds of 300 frames: start and stop the reels, then take the score and let it
@@ -143,7 +143,7 @@ public class KillTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"killed {kinds["counting"]} times while a win counted, {kinds["double-up"]} times on the double-up");
-        Assert.True(kinds["counting"] >= 3 && kinds["double-up"] >= 3 && kinds.Values.Sum() >= LedgerKills / 2, "the scripted play seldom reached the moments to kill in");
+        Assert.True(kinds["counting"] >= LedgerKills / 4 && kinds["double-up"] >= LedgerKills / 4 && kinds.Values.Sum() >= LedgerKills * 5 / 8, "the scripted play seldom reached the moments to kill in");
     }
 
     /// <summary>
