@@ -89,14 +89,6 @@ public sealed class AdBanner : View
 
     public void HideBanner() => banner?.Hide();
 
-    public void RegisterBannerLoaded(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Loaded += handler;
-        }
-    }
-
     public void RegisterBannerFailedToLoad(EventHandler<AdFailedToLoadEventArgs> handler)
     {
         if (banner != null)
@@ -105,83 +97,11 @@ public sealed class AdBanner : View
         }
     }
 
-    public void RegisterBannerOpened(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Opened += handler;
-        }
-    }
-
-    public void RegisterBannerClosing(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Closing += handler;
-        }
-    }
-
-    public void RegisterBannerClosed(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Closed += handler;
-        }
-    }
-
-    public void RegisterBannerLeftApplication(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.LeftApplication += handler;
-        }
-    }
-
-    public void CancelBannerLoaded(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Loaded -= handler;
-        }
-    }
-
     public void CancelBannerFailedToLoad(EventHandler<AdFailedToLoadEventArgs> handler)
     {
         if (banner != null)
         {
             banner.FailedToLoad -= handler;
-        }
-    }
-
-    public void CancelBannerOpened(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Opened -= handler;
-        }
-    }
-
-    public void CancelBannerClosing(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Closing -= handler;
-        }
-    }
-
-    public void CancelBannerClosed(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.Closed -= handler;
-        }
-    }
-
-    public void CancelBannerLeftApplication(EventHandler handler)
-    {
-        if (banner != null)
-        {
-            banner.LeftApplication -= handler;
         }
     }
 }

@@ -75,13 +75,8 @@ public sealed class SAllBonus : View
 
         if (SW == 5)
         {
-            if (Count < Tick)
+            if (Ticker.Tick(ref Count, Tick))
             {
-                Count += DeltaTime;
-            }
-            else
-            {
-                Count -= Tick;
                 FlashSW = FlashSW == 0 ? 1 : 0;
             }
         }
@@ -113,13 +108,8 @@ public sealed class SAllBonus : View
         // Only a row code flashes a row; the award blink's phase 1 never does.
         if (IsRowCode(FlashSW) && Name == FlashSW - 100)
         {
-            if (Count < Tick)
+            if (Ticker.Tick(ref Count, Tick))
             {
-                Count += DeltaTime;
-            }
-            else
-            {
-                Count -= Tick;
                 FlashStep++;
             }
 

@@ -16,13 +16,8 @@ public sealed class SDubleBigSmall : View
         if (step == 10)
         {
             SetVisible(true);
-            if (Count < 0.7f)
+            if (Ticker.Tick(ref Count, 0.7f))
             {
-                Count += DeltaTime;
-            }
-            else
-            {
-                Count -= 0.7f;
                 PicNumber = PicNumber == 0 ? 1 : 0;
                 SetImage(PicNumber + 2 * GMain.ChineseOrEnglish - 2);
             }

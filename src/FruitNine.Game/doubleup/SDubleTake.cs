@@ -16,13 +16,8 @@ public sealed class SDubleTake : View
         {
             case 25:
                 SetVisible(true);
-                if (Count < 0.7f)
+                if (Ticker.Tick(ref Count, 0.7f))
                 {
-                    Count += DeltaTime;
-                }
-                else
-                {
-                    Count -= 0.7f;
                     PicNumber = PicNumber == 0 ? 1 : 0;
                     SetImage(PicNumber + 2 * GMain.ChineseOrEnglish - 2);
                 }
@@ -30,13 +25,8 @@ public sealed class SDubleTake : View
                 break;
             case 61:
                 SetImage(1);
-                if (Count < 0.4f)
+                if (Ticker.Tick(ref Count, 0.4f))
                 {
-                    Count += DeltaTime;
-                }
-                else
-                {
-                    Count -= 0.4f;
                     SetVisible(PicNumber == 1);
                     PicNumber = PicNumber == 1 ? 0 : 1;
                 }

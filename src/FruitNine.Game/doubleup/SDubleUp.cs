@@ -33,70 +33,89 @@ public sealed class SDubleUp : View
         WinCount = 0;
     }
 
+    private readonly StepMachine steps;
+
+    public SDubleUp()
+    {
+        steps = new StepMachine(
+        [
+            new(0, "deal", Deal, null, 10),
+            new(10, "waiting for big or small (the buttons move on to 20)", null, null),
+            new(20, "card in play folds (the card view moves on to 21, or to 23 for a face-up card)", null, null),
+            new(21, "card dealt and turned face up", DealCardInPlay, null, 22),
+            new(22, "card in play unfolds (the card view moves on to 23)", null, null),
+            new(23, "judge", Judge, null, 24, 50),
+            new(24, "pause after a win", null, AfterWin, 25, 60),
+            new(25, "waiting: double again or take score", null, null),
+            new(30, "oldest shown card cleared", ClearOldest, null, 31),
+            new(31, "cards move (the card views move on to 36)", null, null),
+            new(36, "big and small open", OpenGuesses, null, 10),
+            new(50, "pause after a loss", null, AfterLoss, 51),
+            new(51, "ended", null, null),
+            new(60, "five wins: double-up locked", FiveWins, null, 61),
+            new(61, "waiting for take score", null, null),
+        ]);
+    }
+
     public override void Update()
     {
-        switch (Step)
+        steps.Run(ref Step);
+        EndCheck();
+    }
+
+    private void DealCardInPlay()
+    {
+        if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
         {
-            case 0:
-                Deal();
-                break;
-            case 21:
-                if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
-                {
-                    GiveBigPoker();
-                }
-                else
-                {
-                    GiveSmallPoker();
-                }
-
-                GMain.PokerOpen[4] = 1;
-                Step = 22;
-                break;
-            case 23:
-                Judge();
-                break;
-            case 24:
-                if (Count < 0.2f)
-                {
-                    Count += DeltaTime;
-                    break;
-                }
-
-                Count = 0;
-                GMain.ButtonScoreCanP = 0;
-                GMain.ButtonBigDubCanP = 0;
-                WinCount++;
-                Step = WinCount == 5 ? 60 : 25;
-                break;
-            case 30:
-                GMain.PokerData[9] = 53;
-                Step = 31;
-                break;
-            case 36:
-                GMain.ButtonSmallCanP = 0;
-                GMain.ButtonBigCanP = 0;
-                Step = 10;
-                break;
-            case 50:
-                if (Count < 2.5f)
-                {
-                    Count += DeltaTime;
-                    break;
-                }
-
-                Count = 0;
-                GMain.GameStep = 122;
-                Step = 51;
-                break;
-            case 60:
-                GMain.ButtonScoreCanP = 0;
-                GMain.ButtonBigDubCanP = 1;
-                Step = 61;
-                break;
+            GiveBigPoker();
+        }
+        else
+        {
+            GiveSmallPoker();
         }
 
-        EndCheck();
+        GMain.PokerOpen[4] = 1;
+        Step = 22;
+    }
+
+    private void AfterWin()
+    {
+        if (Ticker.Elapsed(ref Count, 0.2f))
+        {
+            GMain.ButtonScoreCanP = 0;
+            GMain.ButtonBigDubCanP = 0;
+            WinCount++;
+            Step = WinCount == DoubleUp.MostWins ? 60 : 25;
+        }
+    }
+
+    private static void ClearOldest()
+    {
+        GMain.PokerData[9] = 53;
+        Step = 31;
+    }
+
+    private static void OpenGuesses()
+    {
+        GMain.ButtonSmallCanP = 0;
+        GMain.ButtonBigCanP = 0;
+        Step = 10;
+    }
+
+    private void AfterLoss()
+    {
+        if (Ticker.Elapsed(ref Count, 2.5f))
+        {
+            GMain.GameStep = 122;
+            Step = 51;
+        }
+    }
+
+    private static void FiveWins()
+    {
+        GMain.ButtonScoreCanP = 0;
+        GMain.ButtonBigDubCanP = 1;
+        Step = 61;
     }
 
     /// <summary>Puts a card from the big side into the card in play: winning with the sevens while wins remain, else losing.</summary>

@@ -135,6 +135,13 @@ public sealed class GMain : View
     public float AutoCount;
     public float LineBoxFlashCount;
 
+    private readonly StepMachine flow;
+
+    public GMain()
+    {
+        flow = new StepMachine(new GameFlow(this).Table());
+    }
+
     private SoundSource Speaker => Object.Sound ??= new SoundSource();
 
     // ---- Start-up ----
@@ -145,32 +152,7 @@ public sealed class GMain : View
         ChkScreenWH();
         GameStep = 0;
 
-        // The record as kept, each missing or unusable key replaced as a first run would have it.
-        var tables = RuleTables.Standard;
-        var storedCredit = Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), MaxStoredAmount) : 0;
-        Credits = LeftOnTable(tables.CreditScale) is { Total: > 0 } left ? left.PaidInto(storedCredit, MaxStoredAmount) : MachineRecord.StartingCredit(storedCredit);
-        D1or10or100 = tables.CreditScale;
-        Credits *= D1or10or100;
-
-        Bonus = Sys.Store.Has(MachineRecord.BonusKey) ? Math.Clamp(Sys.Store.Get(MachineRecord.BonusKey), 0, MaxStoredAmount) : tables.InitialPool;
-        Bonus *= D1or10or100;
-
-        AllBonus = Sys.Store.Has(MachineRecord.AllBonusKey) ? Sys.Store.Get(MachineRecord.AllBonusKey) : tables.EmptyRecord;
-        SAllBonus.SW = 1;
-
-        if (Sys.Store.Has(MachineRecord.RollCountKey))
-        {
-            RollCount = Sys.Store.Get(MachineRecord.RollCountKey);
-        }
-
-        // Marks are drawn on a first run (the count at 0), and for a save that lost one; otherwise kept.
-        var random = Sys.Rand;
-        var fresh = RollCount == 0 ? SpinMarks.Draw(ref random) : default;
-        RollGetAllNum = Sys.Store.Has(MachineRecord.FirstMarkKey) && RollCount != 0 ? Sys.Store.Get(MachineRecord.FirstMarkKey)
-            : RollCount == 0 ? fresh.First : random.Range(tables.FirstMark.Min, tables.FirstMark.Max);
-        RollGetAllNum1 = Sys.Store.Has(MachineRecord.SecondMarkKey) && RollCount != 0 ? Sys.Store.Get(MachineRecord.SecondMarkKey)
-            : RollCount == 0 ? fresh.Second : random.Range(tables.SecondMark.Min, tables.SecondMark.Max);
-        Checkpoint.Save();
+        Checkpoint.Load();
 
         Bet = BetLine = TotalBet = 0;
 
@@ -191,23 +173,6 @@ public sealed class GMain : View
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
-    }
-
-    /// <summary>
-    /// A win or a double-up stake left on the table by a hard stop (kept with the record from the
-    /// moment it appeared), said in one log line; the start pays it and its save clears it.
-    /// </summary>
-    private static GameInProgress LeftOnTable(int scale)
-    {
-        int Kept(string key) => Sys.Store.Has(key) ? Math.Clamp(Sys.Store.Get(key), 0, MaxStoredAmount) : 0;
-        var left = new GameInProgress(Kept(GameInProgress.WinPaidKey), Kept(GameInProgress.DubleUpStakeKey));
-        if (left.Total > 0)
-        {
-            var what = left.DubleUpStake != 0 ? $"the double-up stake of {left.DubleUpStake * (long)scale}" : $"the win of {left.WinPaid * (long)scale}";
-            Sys.Log.Line($"restart: {what} left on the table when the game last stopped is paid into the credits");
-        }
-
-        return left;
     }
 
     /// <summary>Fits the orthographic camera so that the 576-unit stage width always shows.</summary>
@@ -242,83 +207,21 @@ public sealed class GMain : View
         }
 
         savedOnClose = true;
-        SDubleUp.SettleOnClose();
-
-        var table = new OpenTable
-        {
-            Credits = Credits,
-            WinPaid = WinPaid,
-            Bonus = Bonus,
-            Stake = TotalBet,
-            Stage = StageOnTable(),
-            ScoredTotal = FinWinPaidTotal,
-            PendingRow = PendingRow(),
-        };
-
-        // The rows are the table's only once the record has been unpacked into them.
-        var loaded = SAllBonus.SW >= 2;
-        var unloaded = 0;
-        Settlement.Settle(ref table, Fin, Bet, BetLine, D1or10or100, loaded ? SAllBonus.Num.AsSpan(0, AllBonusRecord.Rows) : [], ref loaded ? ref SAllBonus.Num[11] : ref unloaded);
-
-        Credits = table.Credits;
-        WinPaid = 0;
-        WinPaidCanToCredit = 0;
-        Bonus = table.Bonus;
-        BonusToCredits = 0;
-        if (loaded)
-        {
-            SAllBonus.FlashSW = 0;
-            AllBonus = SAllBonus.PackRecord();
-        }
-
+        TableSettlement.Settle();
         Checkpoint.Save();
-    }
-
-    /// <summary>Where the spin on the table stands, in the rules' terms.</summary>
-    private static TableStage StageOnTable()
-    {
-        switch (GameStep)
-        {
-            case 100 or 110:
-                // The result is chosen in the first spinning frame of cell 0, which replaces the start marker.
-                return SRoll.RollStep is 1 or 2 || Fin[0] == 100 ? TableStage.Staked : TableStage.Chosen;
-            case 120:
-                return TableStage.Scored;
-            default:
-                return TableStage.Won;
-        }
-    }
-
-    /// <summary>The all-bonus row the spin on the table still has to collect, or -1.</summary>
-    private static int PendingRow()
-    {
-        if (GameStep is 120 or 1201 && LineWinPoint[9] != 0)
-        {
-            return Scoring.AllBonusRow(AllSameIcon);
-        }
-
-        return SAllBonus.FlashSW is >= 100 and <= 110 && SAllBonus.SW != 5 ? SAllBonus.FlashSW - 100 : -1;
     }
 
     // ---- Per frame ----
 
     public override void Update()
     {
-        if (UnloadResourcesSW == 1)
+        if (UnloadResourcesSW == 1 && Ticker.Elapsed(ref UnloadResourcesCount, 1.5f))
         {
-            if (UnloadResourcesCount < 1.5f)
-            {
-                UnloadResourcesCount += DeltaTime;
-            }
-            else
-            {
-                Sys.Stage.ReleaseUnusedResources();
-                UnloadResourcesSW = 0;
-                UnloadResourcesCount = 0;
-            }
+            Sys.Stage.ReleaseUnusedResources();
+            UnloadResourcesSW = 0;
         }
 
-        FlowStep();
+        flow.Run(ref GameStep);
         Line_Proc();
         WinToPoint();
         BonusToCredits_Proc();
@@ -327,255 +230,8 @@ public sealed class GMain : View
         TouchCheck();
     }
 
-    private void FlowStep()
-    {
-        switch (GameStep)
-        {
-            case 0:
-                Step0GameStart();
-                break;
-            case 10:
-                Step10Betting();
-                break;
-            case 100:
-                ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
-                ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;
-                SWord.WordSW = 5;
-                GameStep = 110;
-                break;
-            case 110:
-                Step110Spinning();
-                break;
-            case 120:
-                for (i = 0; i < 8; i++)
-                {
-                    if (LineWinPoint[i] != 0)
-                    {
-                        LineOpen[8 + i] = 1;
-                    }
-                }
-
-                Line_Proc();
-                Line_Proc1();
-                WinPaid = FinWinPaidTotal;
-                GameStep = LineWinPoint[9] != 0 ? 1201 : 1208;
-
-                // The win is money from the moment it shows.
-                Checkpoint.Save();
-                break;
-            case 1201:
-                if (AllSameIcon is >= 0 and <= 10)
-                {
-                    SAllBonus.FlashSW = 100 + Scoring.AllBonusRow(AllSameIcon);
-                }
-
-                GameStep = 1202;
-                break;
-            case 1202:
-                Step1202AllBonusCheck();
-                break;
-            case 1203:
-                if (MainCount < 1.5f)
-                {
-                    MainCount += DeltaTime;
-                    break;
-                }
-
-                MainCount = 0;
-                BonusToCredits = 1;
-                GameStep = 1204;
-                break;
-            case 1204:
-                if (BonusToCredits != 0)
-                {
-                    break;
-                }
-
-                SAllBonus.SW = 6;
-                GameStep = 1208;
-                break;
-            case 1208:
-                ButtonScoreCanP = ButtonBigDubCanP = 0;
-                SWord.WordSW = 300;
-                GameStep = 121;
-                break;
-            case 121:
-                if (NowIsAuto == 1)
-                {
-                    if (AutoCount < 1.0f)
-                    {
-                        AutoCount += DeltaTime;
-                    }
-                    else
-                    {
-                        AutoCount = 0;
-                        if (ButtonScoreSW == 0 && ButtonScoreCanP == 0)
-                        {
-                            ButtonScoreSW = 1;
-                        }
-                    }
-                }
-
-                break;
-            case 122:
-                if (WinPaidCanToCredit != 0)
-                {
-                    break;
-                }
-
-                Array.Clear(LineOpen, 8, 8);
-                Array.Clear(LineBoxOpen);
-                GameStep = 130;
-                ButtonStartCanP = 0;
-                SWord.WordSW = 2;
-                ButtonScoreCanP = 1;
-                ButtonExitCanP = 0;
-                break;
-            case 130:
-                ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 0;
-                if (BetLine == 8 && Bet == 9)
-                {
-                    ButtonBetMaxCanP = 1;
-                }
-
-                if (Credits < TotalBet)
-                {
-                    ButtonStartCanP = 1;
-                    NowIsAuto = 0;
-                    SWord.WordSW = 1;
-                }
-                else
-                {
-                    SWord.WordSW = 2;
-                }
-
-                GameStep = 10;
-                break;
-            case 200:
-                // From here the win is the double-up's stake, and is kept as such.
-                Checkpoint.Save();
-                SpawnTemplate(Templates.DubleUp);
-                SWord.WordSW = 0;
-                ButtonStartCanP = ButtonExitCanP = ButtonScoreCanP = 1;
-                ButtonSmallCanP = ButtonBigCanP = 0;
-                ButtonBigDubCanP = ButtonAutoCanP = 1;
-                GameStep = 210;
-                break;
-        }
-    }
-
-    private void Step0GameStart()
-    {
-        ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 1;
-        ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonAutoCanP = 0;
-        ButtonStartCanP = ButtonScoreCanP = ButtonBigDubCanP = ButtonSmallCanP = ButtonBigCanP = 1;
-        SWord.WordSW = 1;
-
-        // The five shown cards, each unlike those dealt before it.
-        var random = Sys.Rand;
-        for (i = 5; i < 10; i++)
-        {
-            PokerData[i] = DoubleUp.DrawCard(ref random, 1, DoubleUp.Cards + 1, PokerData.AsSpan(5));
-        }
-
-        SCallCS.CallAdInterstitial = 1;
-        GameStep = 10;
-    }
-
-    private void Step10Betting()
-    {
-        if (TakeScoreAndStart == 1)
-        {
-            TakeScoreAndStart = 0;
-            if (ButtonStartSW == 0 && ButtonStartCanP == 0)
-            {
-                ButtonStartSW = 1;
-            }
-        }
-
-        if (NowIsAuto == 1)
-        {
-            if (AutoCount < 1.0f)
-            {
-                AutoCount += DeltaTime;
-            }
-            else
-            {
-                AutoCount = 0;
-                if (ButtonStartSW == 0 && ButtonStartCanP == 0)
-                {
-                    ButtonStartSW = 1;
-                }
-            }
-        }
-
-        if (Credits != 0 || SNoMoney.SW != 0)
-        {
-            return;
-        }
-
-        if (NoMoneyCount < 1.0f)
-        {
-            NoMoneyCount += DeltaTime;
-            return;
-        }
-
-        NoMoneyCount = 0;
-        SpawnTemplate(Templates.NoMoney);
-        SCallCS.CallAdBanner = 3;
-        PlaySound(FruitExit);
-        ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;
-        Bet = BetLine = TotalBet = 0;
-        SWord.WordSW = 1;
-        Array.Clear(LineOpen, 0, 8);
-    }
-
-    private void Step110Spinning()
-    {
-        if (SRoll.RollStep != 0)
-        {
-            return;
-        }
-
-        ChkLine_Proc();
-        AudioClip? jingle;
-        if (FinWinPaidTotal != 0)
-        {
-            Winx50 = FinWinPaidTotal;
-            GameStep = 120;
-            jingle = LineWinPoint[9] != 0 ? FruitAll : Total7 >= 2 ? FruitAll7 : FruitLine;
-        }
-        else
-        {
-            GameStep = 130;
-            jingle = FruitNoLine;
-        }
-
-        PlaySound(jingle);
-    }
-
-    private void Step1202AllBonusCheck()
-    {
-        if (SAllBonus.SW != 4)
-        {
-            return;
-        }
-
-        for (i = 0; i <= 10; i++)
-        {
-            if (SAllBonus.Num[i] == 0)
-            {
-                GameStep = 1208;
-                return;
-            }
-        }
-
-        PlaySound(FruitAllBonus);
-        SAllBonus.SW = 5;
-        SGiveBonus.Step = 8;
-        MainCount = 0;
-        GameStep = 1203;
-    }
+    /// <summary>Plays one of the controller's jingles, not looping.</summary>
+    internal void Jingle(AudioClip? clip) => PlaySound(clip);
 
     // ---- Line evaluation ----
 
@@ -653,46 +309,8 @@ public sealed class GMain : View
         }
     }
 
-    /// <summary>One frame of counting an amount into the credits: slowly at first, faster as the transfer runs.</summary>
-    private void CountInto(ref int amount)
-    {
-        MainCount += DeltaTime;
-        if (MainCount > 2.5f)
-        {
-            WinnerPaidCount = 151;
-        }
-        else
-        {
-            WinnerPaidCount++;
-        }
-
-        if (WinnerPaidCount >= 101)
-        {
-            if (amount >= 101)
-            {
-                amount -= 100;
-                Credits += 100;
-            }
-
-            if (amount >= 51)
-            {
-                amount -= 50;
-                Credits += 50;
-            }
-
-            if (WinnerPaidCount >= 151 && amount >= 1001)
-            {
-                amount -= 1000;
-                Credits += 1000;
-            }
-        }
-
-        if (amount >= 1)
-        {
-            amount -= 1;
-            Credits += 1;
-        }
-    }
+    /// <summary>One frame of counting an amount into the credits, at the rules' rate.</summary>
+    private void CountInto(ref int amount) => Transfer.Step(ref amount, ref Credits, ref MainCount, ref WinnerPaidCount, DeltaTime);
 
     // ---- Pointer input ----
 
@@ -821,13 +439,8 @@ public sealed class GMain : View
             return;
         }
 
-        if (LineBoxFlashCount < 0.15f)
+        if (Ticker.Tick(ref LineBoxFlashCount, 0.15f))
         {
-            LineBoxFlashCount += DeltaTime;
-        }
-        else
-        {
-            LineBoxFlashCount -= 0.15f;
             LineBoxFlashSW = LineBoxFlashSW == 0 ? 1 : 0;
         }
     }

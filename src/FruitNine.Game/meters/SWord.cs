@@ -28,13 +28,8 @@ public sealed class SWord : View
 
     public override void Update()
     {
-        if (Count < 0.3f)
+        if (Ticker.Tick(ref Count, 0.3f))
         {
-            Count += DeltaTime;
-        }
-        else
-        {
-            Count -= 0.3f;
             FlashSW = FlashSW == 0 ? 1 : 0;
         }
 

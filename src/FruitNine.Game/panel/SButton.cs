@@ -21,42 +21,9 @@ public sealed class SButton : View
     public static float CountFlash;
     public static int FlashSW;
 
-    /// <summary>Stands in for the request or gate of a name that has none.</summary>
-    private static int noField;
-
-    private const float OnPanel = 141;
-    private const float OffPanel = -270;
-
-    /// <summary>Object name to role, as the scene names the buttons.</summary>
-    private static readonly Dictionary<string, int> Roles = new()
-    {
-        ["ButtonBet"] = 0,
-        ["ButtonBetLine"] = 1,
-        ["ButtonBetMax"] = 2,
-        ["ButtonStart"] = 3,
-        ["ButtonAuto"] = 4,
-        ["ButtonExit"] = 5,
-        ["ButtonStop1"] = 6,
-        ["ButtonStop2"] = 7,
-        ["ButtonStop3"] = 8,
-        ["ButtonScore"] = 9,
-        ["ButtonBigDub"] = 10,
-        ["ButtonSmall"] = 11,
-        ["ButtonBig"] = 111,
-        ["ButtonYes"] = 12,
-        ["ButtonNo"] = 13,
-        ["ButtonChinese"] = 14,
-        ["ButtonEnglish"] = 15,
-        ["ButtonNoMoneyYes"] = 16,
-        ["ButtonExitNoMoneyYes"] = 17,
-        ["ButtonExitNoMoneyNo"] = 18,
-        ["ButtonWelcomeGo"] = 19,
-        ["ButtonTksExit"] = 20,
-    };
-
     public override void Start()
     {
-        if (Roles.TryGetValue(ViewName, out var role))
+        if (ButtonRoles.ByName.TryGetValue(ViewName, out var role))
         {
             Name = role;
         }
@@ -88,7 +55,7 @@ public sealed class SButton : View
 
     private void PressCycle()
     {
-        ref var request = ref RequestField();
+        ref var request = ref ButtonRoles.Request(Name);
 
         if (request == 1)
         {
@@ -108,7 +75,7 @@ public sealed class SButton : View
 
         if (request == 2)
         {
-            if (Count < CoolDown())
+            if (Count < ButtonRoles.CoolDown(Name))
             {
                 Count += DeltaTime;
             }
@@ -121,7 +88,7 @@ public sealed class SButton : View
             }
         }
 
-        if (GateField() == 0 && request == 0 && ExtraLit())
+        if (ButtonRoles.Gate(Name) == 0 && request == 0 && ButtonRoles.MayLight(Name))
         {
             PicNumber = LitPhase() == 1 ? 2 : 0;
         }
@@ -130,7 +97,7 @@ public sealed class SButton : View
             PicNumber = 0;
         }
 
-        if (PanelY() is { } y)
+        if (ButtonRoles.PanelY(Name) is { } y)
         {
             Y = y;
         }
@@ -163,13 +130,8 @@ public sealed class SButton : View
     /// <summary>The panel's shared flash phase, run by the exit button alone.</summary>
     private static void FlashClock()
     {
-        if (CountFlash < 0.3f)
+        if (Ticker.Tick(ref CountFlash, 0.3f))
         {
-            CountFlash += DeltaTime;
-        }
-        else
-        {
-            CountFlash -= 0.3f;
             FlashSW = FlashSW == 0 ? 1 : 0;
         }
 
@@ -179,69 +141,6 @@ public sealed class SButton : View
         }
     }
 
-    private ref int RequestField()
-    {
-        switch (Name)
-        {
-            case 0: return ref GMain.ButtonBetSW;
-            case 1: return ref GMain.ButtonBetLineSW;
-            case 2: return ref GMain.ButtonBetMaxSW;
-            case 3: return ref GMain.ButtonStartSW;
-            case 4: return ref GMain.ButtonAutoSW;
-            case 5: return ref GMain.ButtonExitSW;
-            case 6: return ref GMain.ButtonStop1SW;
-            case 7: return ref GMain.ButtonStop2SW;
-            case 8: return ref GMain.ButtonStop3SW;
-            case 9: return ref GMain.ButtonScoreSW;
-            case 10: return ref GMain.ButtonBigDubSW;
-            case 11: return ref GMain.ButtonSmallSW;
-            case 111: return ref GMain.ButtonBigSW;
-            case 12: return ref GMain.ButtonYesSW;
-            case 13: return ref GMain.ButtonNoSW;
-            case 14: return ref GMain.ButtonChineseSW;
-            case 15: return ref GMain.ButtonEnglishSW;
-            case 16: return ref GMain.ButtonNoMoneyYesSW;
-            case 17: return ref GMain.ButtonExitNoMoneyYesSW;
-            case 18: return ref GMain.ButtonExitNoMoneyNoSW;
-            case 19: return ref GMain.ButtonWelcomeGoSW;
-            case 20: return ref GMain.ButtonTksExitSW;
-            default: return ref noField;
-        }
-    }
-
-    private int GateField() => Name switch
-    {
-        0 => GMain.ButtonBetCanP,
-        1 => GMain.ButtonBetLineCanP,
-        2 => GMain.ButtonBetMaxCanP,
-        3 => GMain.ButtonStartCanP,
-        4 => GMain.ButtonAutoCanP,
-        5 => GMain.ButtonExitCanP,
-        6 => GMain.ButtonStop1CanP,
-        7 => GMain.ButtonStop2CanP,
-        8 => GMain.ButtonStop3CanP,
-        9 => GMain.ButtonScoreCanP,
-        10 => GMain.ButtonBigDubCanP,
-        11 => GMain.ButtonSmallCanP,
-        111 => GMain.ButtonBigCanP,
-        12 => GMain.ButtonYesCanP,
-        13 => GMain.ButtonNoCanP,
-        14 => GMain.ButtonChineseCanP,
-        15 => GMain.ButtonEnglishCanP,
-        16 => GMain.ButtonNoMoneyYesCanP,
-        17 => GMain.ButtonExitNoMoneyYesCanP,
-        18 => GMain.ButtonExitNoMoneyNoCanP,
-        _ => 0,
-    };
-
-    private float CoolDown() => Name switch
-    {
-        13 => 0.3f,
-        16 or 17 => 0.4f,
-        19 or 20 => 0.8f,
-        _ => 0.2f,
-    };
-
     private AudioClip? PressSound() => Name switch
     {
         5 => FruitExit,
@@ -249,30 +148,8 @@ public sealed class SButton : View
         _ => FruitButton,
     };
 
-    /// <summary>The condition, besides an open gate and no press, under which the button may light.</summary>
-    private bool ExtraLit() => Name switch
-    {
-        5 => SRoll.RollStep == 0,
-        6 or 7 or 8 => SRoll.RollStep > 2,
-        _ => true,
-    };
-
     /// <summary>The flash phase this button lights with: the exit dialog's for its own answers, else the panel's.</summary>
     private int LitPhase() => Name is 12 or 13 ? SExitGame.FlashSW : FlashSW;
-
-    /// <summary>Where the button sits for the phase of play, or null for a button that never moves.</summary>
-    private float? PanelY()
-    {
-        var step = GMain.GameStep;
-        return Name switch
-        {
-            0 or 1 or 2 => step is 110 or 210 ? OffPanel : OnPanel,
-            4 or 5 => step == 210 ? OffPanel : OnPanel,
-            6 or 7 or 8 => step == 110 ? OnPanel : OffPanel,
-            11 or 111 => step == 210 ? OnPanel : OffPanel,
-            _ => null,
-        };
-    }
 
     private void PressAction()
     {
@@ -286,21 +163,26 @@ public sealed class SButton : View
         switch (Name)
         {
             case 0:
-                BetStep();
+                PanelActions.BetStep();
                 CallLine();
                 break;
             case 1:
-                LinesStep();
+                PanelActions.LinesStep();
                 CallLine();
                 break;
             case 2:
                 GMain.Bet = 9;
                 GMain.BetLine = 8;
-                SetTotalBet();
+                PanelActions.SetTotalBet();
                 CallAllLine();
                 break;
             case 3:
-                StartActions();
+                if (PanelActions.Start())
+                {
+                    PicNumber = 0;
+                    Count = 0;
+                }
+
                 break;
             case 12 or 13:
                 GMain.ButtonYesCanP = 1;
@@ -342,32 +224,32 @@ public sealed class SButton : View
 
                 break;
             case 9:
-                TakeScore();
+                PanelActions.TakeScore();
                 break;
             case 10:
-                DoubleUp();
+                PanelActions.DoubleUp();
                 break;
             case 11:
-                Guess(1);
+                PanelActions.Guess(1);
                 break;
             case 111:
-                Guess(0);
+                PanelActions.Guess(0);
                 break;
             case 12:
-                ExitAnswer();
+                PanelActions.ExitAnswer();
                 break;
             case 13:
                 SExitGame.SW = 2;
                 break;
             case 16:
                 SNoMoney.SW = 2;
-                CreditReset();
+                PanelActions.CreditReset();
                 SCallCS.CallAdInterstitial = 2;
                 SpawnTemplate(Templates.VexarLogo);
                 break;
             case 17:
                 SExitNoMoney.SW = 2;
-                CreditReset();
+                PanelActions.CreditReset();
                 for (i = 0; i < 8; i++)
                 {
                     GMain.LineOpen[i] = 0;
@@ -386,45 +268,6 @@ public sealed class SButton : View
     }
 
     // ---- Betting ----
-
-    private static void SetTotalBet() => GMain.TotalBet = Scoring.Stake(GMain.Bet, GMain.BetLine, GMain.D1or10or100);
-
-    private static void BetStep()
-    {
-        if (GMain.Bet <= 8)
-        {
-            GMain.Bet++;
-            if (GMain.BetLine == 0)
-            {
-                GMain.BetLine = 1;
-            }
-        }
-        else
-        {
-            GMain.Bet = 1;
-        }
-
-        SetTotalBet();
-    }
-
-    private static void LinesStep()
-    {
-        if (GMain.BetLine <= 7)
-        {
-            GMain.BetLine++;
-            if (GMain.Bet == 0)
-            {
-                GMain.Bet = 1;
-            }
-        }
-        else
-        {
-            GMain.BetLine = 0;
-            GMain.Bet = 0;
-        }
-
-        SetTotalBet();
-    }
 
     /// <summary>After a bet or lines change: opens the played line, and sets the max-bet and start gates.</summary>
     public void CallLine()
@@ -474,89 +317,6 @@ public sealed class SButton : View
 
     // ---- Start, take score, double-up and the guesses ----
 
-    private void StartActions()
-    {
-        if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.Credits >= GMain.TotalBet)
-        {
-            GMain.Credits -= GMain.TotalBet;
-            GMain.Bonus = Pool.AfterStake(GMain.Bonus, GMain.TotalBet);
-
-            Checkpoint.Save();
-            SGiveBonus.Step = 6;
-            SRoll.RollStep = 1;
-            GMain.GameStep = 100;
-        }
-
-        if (SRoll.RollStep >= 3)
-        {
-            SRoll.RollStep = 7;
-        }
-
-        if (GMain.GameStep == 121)
-        {
-            GMain.Credits += GMain.WinPaid;
-            GMain.WinPaid = 0;
-            GMain.WinPaidCanToCredit = 1;
-            GMain.GameStep = 122;
-            SWord.WordSW = 0;
-            GMain.TakeScoreAndStart = 1;
-            PicNumber = 0;
-            Count = 0;
-            GMain.ButtonBigDubCanP = 1;
-            GMain.ButtonStartSW = 0;
-        }
-    }
-
-    private static void TakeScore()
-    {
-        if (GMain.GameStep == 122)
-        {
-            GMain.WinPaidCanToCredit = 2;
-            GMain.ButtonScoreCanP = 1;
-        }
-
-        if (GMain.GameStep is 121 or 210)
-        {
-            GMain.WinPaidCanToCredit = 1;
-            GMain.ButtonBigDubCanP = 1;
-            GMain.GameStep = 122;
-            SWord.WordSW = 0;
-        }
-    }
-
-    private static void DoubleUp()
-    {
-        if (GMain.GameStep == 121)
-        {
-            GMain.ButtonBigDubCanP = 1;
-            GMain.GameStep = 200;
-            if (GMain.NowIsAuto == 1)
-            {
-                GMain.ButtonAutoSW = 1;
-            }
-        }
-
-        if (SDubleUp.Step == 25)
-        {
-            SDubleUp.Step = 30;
-            GMain.ButtonBigDubCanP = 1;
-            GMain.ButtonScoreCanP = 1;
-        }
-    }
-
-    private static void Guess(int bigSmall)
-    {
-        if (SDubleUp.Step != 10)
-        {
-            return;
-        }
-
-        SDubleUp.Step = 20;
-        SDubleUp.BigSmall = bigSmall;
-        GMain.ButtonBigCanP = 1;
-        GMain.ButtonSmallCanP = 1;
-    }
-
     // ---- Auto play ----
 
     private void AutoStep()
@@ -569,7 +329,7 @@ public sealed class SButton : View
         }
 
         PicNumber = GMain.NowIsAuto != 0 ? 2 : 0;
-        Y = GMain.GameStep == 210 ? OffPanel : OnPanel;
+        Y = ButtonRoles.PanelY(Name)!.Value;
         if (GMain.ChineseOrEnglish == 2 && PicNumber <= 2)
         {
             PicNumber += 3;
@@ -580,38 +340,11 @@ public sealed class SButton : View
 
     // ---- Dialog answers ----
 
-    /// <summary>Leaving: with enough credits to the thank-you screen, otherwise to the offer of fresh credits.</summary>
-    private static void ExitAnswer()
-    {
-        SExitGame.SW = 2;
-        if (GMain.Credits >= 10000)
-        {
-            SCallCS.CallAdInterstitial = 2;
-            SpawnTemplate(Templates.ThankYou);
-            GMain.MusicOnOff = 1;
-            return;
-        }
-
-        SpawnTemplate(Templates.ExitNoMoney);
-        SCallCS.CallAdBanner = 3;
-        GMain.ButtonExitCanP = GMain.ButtonStartCanP = GMain.ButtonBetCanP = GMain.ButtonBetMaxCanP = GMain.ButtonBetLineCanP = 1;
-        GMain.Bet = GMain.BetLine = GMain.TotalBet = 0;
-        SWord.WordSW = 1;
-    }
-
-    /// <summary>Fresh credits: 1000 stored, the betting buttons opened again (start opens with the next bet).</summary>
-    private static void CreditReset()
-    {
-        GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
-        Checkpoint.Save();
-        GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
-    }
-
     // ---- Language choice ----
 
     private void LanguageStep()
     {
-        ref var request = ref RequestField();
+        ref var request = ref ButtonRoles.Request(Name);
 
         if (request == 1)
         {
@@ -636,7 +369,7 @@ public sealed class SButton : View
             }
         }
 
-        if (GateField() == 0 && request == 0)
+        if (ButtonRoles.Gate(Name) == 0 && request == 0)
         {
             SetImage(SSelectBG.FlashSW == 1 ? 2 : 0);
         }
@@ -650,7 +383,7 @@ public sealed class SButton : View
 
     private void HoldStep()
     {
-        ref var request = ref RequestField();
+        ref var request = ref ButtonRoles.Request(Name);
 
         if (request == 1)
         {

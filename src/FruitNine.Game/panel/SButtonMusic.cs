@@ -19,13 +19,8 @@ public sealed class SButtonMusic : View
         var language = GMain.ChineseOrEnglish;
         if (GMain.MusicOnOff == 0 && language != 0)
         {
-            if (Count < 0.5f)
+            if (Ticker.Tick(ref Count, 0.5f))
             {
-                Count += DeltaTime;
-            }
-            else
-            {
-                Count -= 0.5f;
                 if (FlashSW == 1)
                 {
                     FlashSW = 0;

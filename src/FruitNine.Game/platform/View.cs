@@ -52,8 +52,6 @@ public abstract class View
         }
     }
 
-    protected bool IsVisible => Object.Surface?.Visible ?? false;
-
     /// <summary>Sets a clip on this view's sound source and plays it.</summary>
     protected void PlaySound(AudioClip? clip, bool loop = false) => Object.Sound?.Play(clip, loop);
 

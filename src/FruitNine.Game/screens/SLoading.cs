@@ -14,13 +14,8 @@ public sealed class SLoading : View
     {
         if (SWelcome.SW == 0)
         {
-            if (Count < 0.15f)
+            if (Ticker.Tick(ref Count, 0.15f))
             {
-                Count += DeltaTime;
-            }
-            else
-            {
-                Count -= 0.15f;
                 if (Flash == 1)
                 {
                     Flash = 0;

@@ -108,6 +108,7 @@ public class FlowTests
 
     [Theory]
     [InlineData(10000, 80, 0, 1, 2)]
+    [InlineData(80, 80, 0, 1, 2)]
     [InlineData(70, 80, 1, 0, 1)]
     public void BackToBettingLocksStartWhenTheStakeCannotBePaid(int credits, int totalBet, int startLock, int auto, int word)
     {

@@ -89,6 +89,24 @@ public class PressProtocolTests
         Assert.Equal(1, GMain.NowIsAuto);
     }
 
+    // A click alone, a touch alone, or both in one frame, on the bet button open or locked: the bet after the press.
+    [Theory]
+    [InlineData(true, false, false, 1)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(false, true, true, 0)]
+    [InlineData(true, true, false, 1)]
+    [InlineData(true, true, true, 0)]
+    public void AClickPostsLikeATouchOnlyOnAnOpenButton(bool click, bool touch, bool locked, int bet)
+    {
+        var game = Machine.Ready();
+        var point = game.ScreenPointOf("ButtonBet");
+        GMain.ButtonBetCanP = locked ? 1 : 0;
+        game.Frame(new FrameInput { MouseDown = click, MousePosition = point, Touches = touch ? [new Touch(TouchPhase.Began, point)] : [] });
+        GMain.ButtonBetCanP = 0;
+        game.Run(0.3f);
+        Assert.Equal(bet, GMain.Bet);
+    }
+
     [Fact]
     public void OneTapSeenAsTouchAndClickInOneFrameIsOnePress()
     {

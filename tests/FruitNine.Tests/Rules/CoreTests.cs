@@ -116,4 +116,16 @@ public class CoreTests
     {
         Assert.Equal(new Judgement(won, seven, after), FruitNine.Rules.DoubleUp.Judge(card, guess, wins, winPaid, spinWin));
     }
+
+    // Pool and stake in play, pool afterwards: a tenth of every hundred staked, and a pool at or below 99999 starts again 100000 higher.
+    [Theory]
+    [InlineData(99989, 100, 199999)]
+    [InlineData(99990, 100, 100000)]
+    [InlineData(100000, 720, 100070)]
+    [InlineData(0, 720, 100070)]
+    [InlineData(150000, 99, 150000)]
+    public void EachStakeFeedsThePool(int pool, int stake, int after)
+    {
+        Assert.Equal(after, Pool.AfterStake(pool, stake));
+    }
 }

@@ -20,6 +20,19 @@ public class FileStoreTests
     };
 
     [Fact]
+    public void SeveralKeysSetTogetherAreOneSave()
+    {
+        using var dir = new TempFolder();
+        var store = FileStore.Open(dir.Path, new ListLog());
+        store.Set("Credit", 1000);
+        store.SetAll([new("Credit", 928), new("Bonus", 10007), new("RollCount", 3)]);
+
+        // One write: the backup is the save before the keys were set, never one with only some of them.
+        Assert.Equal(new Dictionary<string, int> { ["Credit"] = 928, ["Bonus"] = 10007, ["RollCount"] = 3 }, FileStore.TryRead(dir.File(FileStore.FileName)));
+        Assert.Equal(new Dictionary<string, int> { ["Credit"] = 1000 }, FileStore.TryRead(dir.File(FileStore.BackupName)));
+    }
+
+    [Fact]
     public void ASaveRoundTripsAndKeepsThePreviousCopyAsBackup()
     {
         using var dir = new TempFolder();

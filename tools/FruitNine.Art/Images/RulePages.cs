@@ -1,3 +1,4 @@
+using FruitNine.Rules;
 using SkiaSharp;
 
 namespace FruitNine.Art.Images;
@@ -94,18 +95,13 @@ public static class RulePages
     {
         Back(c);
         var y = Heading(c, 2, "线奖 押线分×倍数", "LINE PAYS  × BET PER LINE");
-        y = Pays(c, y, [0, Blank, Blank], "×2");
-        y = Pays(c, y, [0, 0, Blank], "×5");
-        y = Pays(c, y, Three(0), "×8");
-        y = Pays(c, y, Three(1), "×12");
-        y = Pays(c, y, Three(2), "×15");
-        y = Pays(c, y, Three(3), "×18");
-        y = Pays(c, y, Three(4), "×20");
-        y = Pays(c, y, Three(5), "×30");
-        y = Pays(c, y, Three(6), "×50");
-        y = Pays(c, y, Three(7), "×80");
-        y = Pays(c, y, Three(8), "×100");
-        y = Pays(c, y, [5, 7, 6], "×10", note: "任意 ANY");
+        var pays = RuleTables.Standard.LinePays;
+        y = Pays(c, y, [0, Blank, Blank], "×" + pays[0]);
+        y = Pays(c, y, [0, 0, Blank], "×" + pays[1]);
+        y = Pays(c, y, Three(0), "×" + pays[2]);
+        for (var s = 1; s <= 8; s++)
+            y = Pays(c, y, Three(s), "×" + pays[s + 3]);
+        y = Pays(c, y, [5, 7, 6], "×" + pays[3], note: "任意 ANY");
         y += 2;
         y = Para(c, y, "樱桃从线的第一格起算；任意三个BAR混合×10。", "Cherries count from a line's first cell. Any three bars mixed pay ×10.", Gfx.Hex(0xffe8c0));
         _ = y;
@@ -115,15 +111,15 @@ public static class RulePages
     {
         Back(c);
         var y = Heading(c, 2, "7 散布奖 总押分×倍数", "SEVENS ANYWHERE  × TOTAL BET");
-        int[] sevens = [2, 5, 10, 15, 20];
-        for (var n = 2; n <= 6; n++)
-            y = Pays(c, y, Enumerable.Repeat(8, n).ToArray(), "×" + sevens[n - 2], 15, 15);
+        var sevens = RuleTables.Standard.SevensPays;
+        for (var n = 2; n < sevens.Length; n++)
+            y = Pays(c, y, Enumerable.Repeat(8, n).ToArray(), "×" + sevens[n], 15, 15);
         y = Heading(c, y, "全盘奖 总押分×倍数", "WHOLE GRID  × TOTAL BET");
-        int[] nine = [20, 30, 40, 50, 60, 80, 100, 200, 500];
+        var grid = RuleTables.Standard.GridPays;
         for (var s = 0; s < 9; s++)
-            y = Pays(c, y, [s], "×" + nine[s], 15, 15, "×9 九个 NINE");
-        y = Pays(c, y, [0, 1, 2, 4], "×15", 15, 15, "全水果 ALL FRUIT");
-        y = Pays(c, y, [5, 6, 7], "×25", 15, 15, "全BAR ALL BARS");
+            y = Pays(c, y, [s], "×" + grid[s], 15, 15, "×9 九个 NINE");
+        y = Pays(c, y, [0, 1, 2, 4], "×" + grid[9], 15, 15, "全水果 ALL FRUIT");
+        y = Pays(c, y, [5, 6, 7], "×" + grid[10], 15, 15, "全BAR ALL BARS");
         y = Para(c, y - 1, "全盘奖取代线奖和7奖。", "A whole-grid prize replaces line and seven prizes.", Gfx.Hex(0xffe8c0));
         _ = y;
     }

@@ -1,0 +1,52 @@
+using FruitNine.Game;
+using Xunit;
+
+namespace FruitNine.Tests.Game;
+
+/// <summary>The driver of the step tables: entry work once per visit, per-frame work while a step stays, one step a frame.</summary>
+public class StepMachineTests
+{
+    private static int state;
+
+    [Fact]
+    public void AStepIsEnteredOncePerVisitAndRunsEachFrameItStays()
+    {
+        var log = new List<string>();
+        var machine = new StepMachine(
+        [
+            new(1, "at once", () => { log.Add("enter 1"); state = 2; }, () => log.Add("frame 1"), 2),
+            new(2, "waits", () => log.Add("enter 2"), () => log.Add("frame 2")),
+        ]);
+        state = 1;
+        machine.Run(ref state);
+        machine.Run(ref state);
+        machine.Run(ref state);
+
+        // Sent back to 1 from outside, then to 1 again after it left: each is a new visit.
+        state = 1;
+        machine.Run(ref state);
+        state = 1;
+        machine.Run(ref state);
+
+        Assert.Equal(["enter 1", "enter 2", "frame 2", "frame 2", "enter 1", "enter 1"], log);
+    }
+
+    [Fact]
+    public void ANumberOutsideTheTableDoesNothing()
+    {
+        var runs = 0;
+        var machine = new StepMachine([new(1, "one", () => runs++, () => runs++)]);
+        state = 7;
+        machine.Run(ref state);
+        Assert.Equal((7, 0), (state, runs));
+    }
+
+    [Fact]
+    public void AMoveTheRowDoesNotListIsAFaultOfTheTable()
+    {
+        var machine = new StepMachine([new(1, "one", null, () => state = 3, 2)]);
+        state = 1;
+        var e = Assert.Throws<InvalidOperationException>(() => machine.Run(ref state));
+        Assert.Contains("step 1 (one) moved to 3", e.Message);
+    }
+}
