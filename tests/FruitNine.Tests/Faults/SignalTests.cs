@@ -55,8 +55,11 @@ public class SignalTests
         Assert.NotNull(relock);
     }
 
-    [DisplayFact]
-    public void ALostXServerClosesWithASave()
+    /// <summary>The X server killed under the game, or the game's window destroyed by another client of the display.</summary>
+    [DisplayTheory]
+    [InlineData("server gone", "display: the connection to the X server was lost")]
+    [InlineData("window destroyed", "display: X error")]
+    public void ALostDisplayClosesWithASave(string how, string line)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -69,43 +72,27 @@ public class SignalTests
         using var game = Start(dir, lines, display);
         var before = WaitForPlay(game, lines);
 
-        server.Kill();
-
-        Assert.True(game.WaitForExit(Patience), "the game did not end");
-        game.WaitForExit();
-        Assert.Equal(1, game.ExitCode);
-        var all = Snapshot(lines);
-        var lost = Array.FindIndex(all, l => l.StartsWith("display: the connection to the X server was lost", StringComparison.Ordinal));
-        Assert.True(lost >= 0, string.Join('\n', all));
-        Assert.Contains(all[lost..], l => l.StartsWith(SavedPrefix, StringComparison.Ordinal));
-        Assert.True(Saves(lines) > before);
-    }
-
-    [DisplayFact]
-    public void AWindowDestroyedByAnotherClientClosesWithASave()
-    {
-        if (!OperatingSystem.IsLinux())
+        if (how == "server gone")
         {
-            return;
+            server.Kill();
+        }
+        else
+        {
+            DestroyWindow(display, "Fruit Nine");
         }
 
-        using var dir = new TempFolder();
-        using var server = OwnServer(out var display);
-        var lines = new List<string>();
-        using var game = Start(dir, lines, display);
-        var before = WaitForPlay(game, lines);
-
-        DestroyWindow(display, "Fruit Nine");
-
-        Assert.True(game.WaitForExit(Patience), "the game did not end");
+        Assert.True(game.WaitForExit(Patience), $"{how}: the game did not end");
         game.WaitForExit();
         Assert.Equal(1, game.ExitCode);
         var all = Snapshot(lines);
-        var lost = Array.FindIndex(all, l => l.StartsWith("display: X error", StringComparison.Ordinal));
+        var lost = Array.FindIndex(all, l => l.StartsWith(line, StringComparison.Ordinal));
         Assert.True(lost >= 0, string.Join('\n', all));
         Assert.Contains(all[lost..], l => l.StartsWith(SavedPrefix, StringComparison.Ordinal));
         Assert.True(Saves(lines) > before);
-        server.Kill();
+        if (!server.HasExited)
+        {
+            server.Kill();
+        }
     }
 
     private static Process Start(TempFolder dir, List<string> lines, string? display)
