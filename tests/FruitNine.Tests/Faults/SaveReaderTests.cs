@@ -129,6 +129,40 @@ public class SaveReaderTests
         }
     }
 
+    /// <summary>Every single-bit flip of a real save: the reader takes each in its stride, as a save or as damage with its reason.</summary>
+    [Fact]
+    public void NoSingleBitFlipOfARealSaveCrashesTheReader()
+    {
+        var content = new SaveContent();
+        foreach (var (key, value) in new Dictionary<string, int> { ["AllBonus"] = 1000003, ["Bonus"] = 12345, ["Credit"] = 4321, ["DubleUpStake"] = 0, ["RollCount"] = 7, ["RollGetAllNum"] = 14, ["RollGetAllNum1"] = 55, ["WinPaid"] = 36 })
+        {
+            content.Values[key] = value;
+        }
+
+        var bytes = FileStore.Serialize(content);
+        var (read, damaged) = (0, 0);
+        for (var bit = 0; bit < bytes.Length * 8; bit++)
+        {
+            var flipped = (byte[])bytes.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+
+            var result = SaveReader.Parse(flipped, out var damage);
+
+            if (result == null)
+            {
+                Assert.False(string.IsNullOrEmpty(damage), $"bit {bit}: damaged without a reason");
+                damaged++;
+            }
+            else
+            {
+                Assert.False(SaveReader.GameKeys.Any(result.Others.ContainsKey), $"bit {bit}: a game key kept as text");
+                read++;
+            }
+        }
+
+        Assert.True(damaged > 0 && read > 0, $"{read} read, {damaged} damaged");
+    }
+
     private static void Plant(string what, string main, string backup)
     {
         switch (what)
