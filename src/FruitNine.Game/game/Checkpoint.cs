@@ -4,9 +4,10 @@ using FruitNine.Rules;
 namespace FruitNine.Game;
 
 /// <summary>
-/// The one place the machine's record is written: the whole record at once, at the moments a player
-/// expects it kept (the stake taken, a win counted, a guess judged, an all-bonus award, a credit
-/// reset, the close), so that a save never mixes two moments.
+/// The one place the machine's record is written: the whole record at once, with the game in
+/// progress (a win not yet counted, the double-up stake), at the moments a player expects it kept
+/// (the stake taken, a win shown, a win counted, a guess judged, an all-bonus award, a credit reset,
+/// the close), so that a save never mixes two moments and a hard stop loses no money on the table.
 /// </summary>
 public static class Checkpoint
 {
@@ -19,7 +20,8 @@ public static class Checkpoint
     {
         // The record as kept, each missing or unusable key replaced as a first run would have it.
         var tables = RuleTables.Standard;
-        GMain.Credits = MachineRecord.StartingCredit(Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), GMain.MaxStoredAmount) : 0);
+        var storedCredit = Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), GMain.MaxStoredAmount) : 0;
+        GMain.Credits = LeftOnTable(tables.CreditScale) is { Total: > 0 } left ? left.PaidInto(storedCredit, GMain.MaxStoredAmount) : MachineRecord.StartingCredit(storedCredit);
         GMain.D1or10or100 = tables.CreditScale;
         GMain.Credits *= GMain.D1or10or100;
 
@@ -44,15 +46,33 @@ public static class Checkpoint
         Save();
     }
 
-    /// <summary>Writes the whole record in one save.</summary>
+    /// <summary>The win on the table as it stands in play: on the double-up screen, its stake.</summary>
+    public static GameInProgress InProgress() =>
+        GameInProgress.FromPlay(GMain.WinPaid, GMain.GameStep is 200 or 210, GMain.D1or10or100);
+
+    /// <summary>Writes the whole record and the game in progress in one save.</summary>
     public static void Save()
     {
-        var record = new KeyValuePair<string, int>[MachineRecord.KeyCount];
-        Record().CopyTo(record);
-        var entries = new List<KeyValuePair<string, int>>(record);
-
-        // The game in progress (a win not yet counted, a double-up stake) joins the snapshot here,
-        // as keys of its own beside the record's.
+        var entries = new KeyValuePair<string, int>[MachineRecord.KeyCount + GameInProgress.KeyCount];
+        Record().CopyTo(entries);
+        InProgress().CopyTo(entries.AsSpan(MachineRecord.KeyCount));
         Sys.Store.SetAll(entries);
+    }
+
+    /// <summary>
+    /// A win or a double-up stake left on the table by a hard stop (kept with the record from the
+    /// moment it appeared), said in one log line; the start pays it and its save clears it.
+    /// </summary>
+    private static GameInProgress LeftOnTable(int scale)
+    {
+        int Kept(string key) => Sys.Store.Has(key) ? Math.Clamp(Sys.Store.Get(key), 0, GMain.MaxStoredAmount) : 0;
+        var left = new GameInProgress(Kept(GameInProgress.WinPaidKey), Kept(GameInProgress.DubleUpStakeKey));
+        if (left.Total > 0)
+        {
+            var what = left.DubleUpStake != 0 ? $"the double-up stake of {left.DubleUpStake * (long)scale}" : $"the win of {left.WinPaid * (long)scale}";
+            Sys.Log.Line($"restart: {what} left on the table when the game last stopped is paid into the credits");
+        }
+
+        return left;
     }
 }

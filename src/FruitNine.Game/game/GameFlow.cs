@@ -130,6 +130,9 @@ public sealed class GameFlow(GMain controller)
         controller.Line_Proc1();
         WinPaid = FinWinPaidTotal;
         GameStep = LineWinPoint[9] != 0 ? 1201 : 1208;
+
+        // The win is money from the moment it shows.
+        Checkpoint.Save();
     }
 
     private static void FlashRow()
@@ -237,6 +240,8 @@ public sealed class GameFlow(GMain controller)
 
     private static void DoubleUpRequested()
     {
+        // From here the win is the double-up's stake, and is kept as such.
+        Checkpoint.Save();
         Sys.Stage.Spawn(Templates.DubleUp);
         SWord.WordSW = 0;
         ButtonStartCanP = ButtonExitCanP = ButtonScoreCanP = 1;

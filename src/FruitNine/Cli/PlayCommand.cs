@@ -36,16 +36,19 @@ public static class PlayCommand
 
     private static int Start(PlayOptions options, ErrorLog log, MeasuredRun? measured)
     {
-        var saveDir = options.SaveDir ?? SaveFolder.Default();
+        if ((options.SaveDir ?? SaveFolder.Default()) is not { } saveDir)
+        {
+            return Fail(SaveFolder.NoDefaultProblem());
+        }
 
-        FileStream? lockFile;
+        FolderLock? lockFile;
         try
         {
             lockFile = SaveFolder.TryLock(saveDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+            return Fail(FolderProblem(saveDir, e));
         }
 
         if (lockFile == null)
@@ -58,11 +61,19 @@ public static class PlayCommand
             FileStore store;
             try
             {
-                store = FileStore.Open(saveDir, log);
+                store = FileStore.Open(saveDir, log, lockFile);
+                if (int.TryParse(Environment.GetEnvironmentVariable(FileStore.FailVariable), out var failFrom))
+                {
+                    store.FailSavesFrom = failFrom;
+                }
+            }
+            catch (SaveReadException e)
+            {
+                return Fail(e.Message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Fail($"cannot use the save folder {saveDir}: {e.Message}");
+                return Fail(FolderProblem(saveDir, e));
             }
 
             var settingsFile = SettingsFile.Open(saveDir, log);
@@ -102,7 +113,7 @@ public static class PlayCommand
         }
     }
 
-    private static int Play(PlayOptions options, ILog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
+    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
     {
         using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
         if (window == null)
@@ -134,13 +145,49 @@ public static class PlayCommand
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
             FramePresented = measured?.FramePresented,
             Recorder = recorder,
+            GameFramed = Environment.GetEnvironmentVariable(FileStore.TraceVariable) == "1" ? TableTrace(log) : null,
         };
-        var ok = window.Run(stage, device, audio, guard, settings, ads);
-        guard.SaveOnce();
-        recorder?.End(stage.Frame);
-        guard.Closed();
-        return ok ? 0 : 2;
+        int Finish(bool ok)
+        {
+            guard.SaveOnce();
+            recorder?.End(stage.Frame);
+            guard.Closed();
+            if (store.SaveFailed)
+            {
+                // Said here rather than thrown: a lost display ends the game from inside its error handler.
+                log.Error($"the last save failed, so play since the last good save is lost ({store.FailReason})");
+                return 1;
+            }
+
+            return DisplayLoss.Lost ? 1 : ok ? 0 : 2;
+        }
+
+        DisplayLoss.Watch(guard.SaveOnce, () => Finish(false), log);
+        return Finish(window.Run(stage, device, audio, guard, settings, ads));
     }
+
+    /// <summary>
+    /// For the fault tests: one line whenever the money on the table changes (in-play credits, the
+    /// win not yet counted, the pool), with the flow's step, so that a kill can be checked against it.
+    /// </summary>
+    private static Action TableTrace(ILog log)
+    {
+        var last = "";
+        return () =>
+        {
+            var line = $"table Credits={GMain.Credits} WinPaid={GMain.WinPaid} Bonus={GMain.Bonus} GameStep={GMain.GameStep}";
+            if (line != last)
+            {
+                last = line;
+                log.Line(line);
+            }
+        };
+    }
+
+    private static string FolderProblem(string dir, Exception e) =>
+        e is UnauthorizedAccessException
+            ? $"cannot use the save folder {dir}: it is read-only or not yours to write ({e.Message.TrimEnd('.')})"
+            : $"cannot use the save folder {dir}: {e.Message}";
 
     /// <summary>Starts the session's replay beside the save; without one (a folder that refuses it) play goes on unrecorded.</summary>
     private static SessionRecorder? StartRecording(PlayOptions options, FileStore store, SettingsFile settings, DesktopDevice device, bool ads, long seed, ILog log)

@@ -55,7 +55,7 @@ public static class ReplayCommand
 
             if (path == null)
             {
-                throw new UsageException("replay needs a replay file (they are kept in " + ReplayFolder.In(SaveFolder.Default()) + ")");
+                throw new UsageException("replay needs a replay file (they are kept in " + ReplayFolder.In(SaveFolder.Default() ?? "DIR") + ")");
             }
         }
         catch (UsageException e)
@@ -108,7 +108,7 @@ public static class ReplayCommand
         yield return "";
         yield return "Plays a recorded session again on a copy of the save it started from, and says";
         yield return "whether it ended as the session did or at which frame it went its own way.";
-        yield return $"Every session is recorded in {ReplayFolder.In(SaveFolder.Default())} (the last {ReplayFolder.Kept} kept).";
+        yield return $"Every session is recorded in {ReplayFolder.In(SaveFolder.Default() ?? "DIR")} (the last {ReplayFolder.Kept} kept).";
         yield return "";
         yield return "options:";
         yield return "  --speed X             play X times as fast (0.1 to 100, default 1)";

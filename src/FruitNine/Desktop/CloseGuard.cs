@@ -20,20 +20,39 @@ public sealed class CloseGuard(Action save) : IDisposable
 
     public bool CloseRequested => closeRequested;
 
-    /// <summary>Closes the game on SIGINT, SIGTERM and SIGHUP.</summary>
+    /// <summary>
+    /// Closes the game, saved, on every signal that would end it and that a program may catch: the
+    /// usual SIGINT, SIGTERM, SIGHUP and SIGQUIT, and the ones whose default is to end the process
+    /// (SIGUSR1, SIGUSR2, SIGALRM, SIGXCPU, SIGPWR and the like). The faults the runtime owns
+    /// (SIGSEGV, SIGBUS, SIGFPE, SIGILL, SIGABRT, SIGTRAP) and the real-time signals are left to it.
+    /// </summary>
     public void HandleSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        foreach (var signal in FatalSignals())
         {
             try
             {
                 registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
             }
-            catch (PlatformNotSupportedException)
+            catch (Exception e) when (e is PlatformNotSupportedException or ArgumentOutOfRangeException or IOException)
             {
                 // Not on this system.
             }
         }
+    }
+
+    /// <summary>The catchable signals whose default action ends the process, by this system's numbers.</summary>
+    public static IReadOnlyList<PosixSignal> FatalSignals()
+    {
+        PosixSignal[] usual = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+
+        // SIGUSR1, SIGUSR2, SIGALRM, SIGSTKFLT, SIGXCPU, SIGXFSZ, SIGVTALRM, SIGPROF, SIGIO, SIGPWR, SIGSYS.
+        int[] linux = [10, 12, 14, 16, 24, 25, 26, 27, 29, 30, 31];
+
+        // SIGEMT, SIGSYS, SIGALRM, SIGXCPU, SIGXFSZ, SIGVTALRM, SIGPROF, SIGUSR1, SIGUSR2.
+        int[] mac = [7, 12, 14, 24, 25, 26, 27, 30, 31];
+        var raw = OperatingSystem.IsLinux() ? linux : OperatingSystem.IsMacOS() ? mac : [];
+        return [.. usual, .. raw.Select(n => (PosixSignal)n)];
     }
 
     /// <summary>Runs one game frame, unless the game is closing; false when it is.</summary>

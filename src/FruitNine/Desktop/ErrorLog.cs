@@ -51,7 +51,15 @@ public sealed class ErrorLog : ILog, IDisposable
             return Path.Combine(home, "Library", "Logs", "FruitNine");
         }
 
-        return StateFolder(Environment.GetEnvironmentVariable("XDG_STATE_HOME"), home);
+        // Without a home folder to write in, the log goes to the system's temporary folder: never
+        // under the current folder, and never making a home that is not there.
+        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        if ((string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)) && SaveFolder.Home() == null)
+        {
+            return Path.Combine(Path.GetTempPath(), "FruitNine");
+        }
+
+        return StateFolder(xdg, home);
     }
 
     /// <summary>The freedesktop state folder: $XDG_STATE_HOME when it is an absolute path, else ~/.local/state.</summary>

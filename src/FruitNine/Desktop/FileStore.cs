@@ -5,30 +5,40 @@ namespace FruitNine.Desktop;
 
 /// <summary>
 /// The settings store: one JSON object of integers in the save folder, written whole on every save.
-/// A save goes to a temporary file that is flushed to disk and renamed over the old file, whose
-/// previous contents are kept as the backup. A damaged file is set aside under a new name and play
-/// goes on from the backup, or from an empty store. A folder where no save can be written is refused
-/// at opening, before any play that could not be kept.
+/// A save goes to a temporary file made new (never through a link), flushed to disk and renamed over
+/// the old file, whose previous contents are kept as the backup. A damaged file is set aside under a
+/// new name and play goes on from the backup, or from an empty store; one that cannot be read stops
+/// the game untouched. A folder where no save can be written is refused at opening, before any play
+/// that could not be kept. A save that fails is said once, shown by <see cref="SaveFailed"/> until one
+/// works again, and tried again at the next save.
 /// </summary>
 public sealed class FileStore : IStore
 {
     public const string FileName = "save.json";
     public const string BackupName = "save.json.bak";
-    private const string TempName = "save.json.tmp";
+    public const string TempName = "save.json.tmp";
 
     /// <summary>Set to 1 to log one line with the credit, then every other key, for every save written (for the fault tests).</summary>
     public const string TraceVariable = "FRUITNINE_TRACE_SAVES";
 
-    private readonly SortedDictionary<string, int> values;
-    private readonly ILog log;
-    private readonly bool trace = Environment.GetEnvironmentVariable(TraceVariable) == "1";
-    private bool failing;
+    /// <summary>Set to N to make the Nth save and every later one fail as on a full disk (for the fault tests).</summary>
+    public const string FailVariable = "FRUITNINE_FAIL_SAVES_FROM";
 
-    private FileStore(string folder, SortedDictionary<string, int> values, ILog log)
+    /// <summary>What the start-up check writes at least: more than any save holds.</summary>
+    private const int CheckBytes = 4096;
+
+    private readonly SaveContent content;
+    private readonly ILog log;
+    private readonly FolderLock? folderLock;
+    private readonly bool trace = Environment.GetEnvironmentVariable(TraceVariable) == "1";
+    private int saves;
+
+    private FileStore(string folder, SaveContent content, ILog log, FolderLock? folderLock)
     {
         Folder = folder;
-        this.values = values;
+        this.content = content;
         this.log = log;
+        this.folderLock = folderLock;
     }
 
     public string Folder { get; }
@@ -37,45 +47,66 @@ public sealed class FileStore : IStore
 
     public string BackupPath => Path.Combine(Folder, BackupName);
 
-    public IReadOnlyDictionary<string, int> Values => values;
+    public IReadOnlyDictionary<string, int> Values => content.Values;
+
+    /// <summary>The last save could not be written: the game shows it, and exits with an error if it stays so.</summary>
+    public bool SaveFailed { get; private set; }
+
+    /// <summary>Why the last save failed.</summary>
+    public string? FailReason { get; private set; }
+
+    /// <summary>Saves from this number on fail as on a full disk; null for none (the fault tests set it).</summary>
+    public int? FailSavesFrom { get; set; }
 
     /// <summary>
     /// Reads the store from a folder, falling back to the backup or to an empty store, and says in one
     /// log line what was wrong. Throws when the folder cannot hold a save at all, since play would then
-    /// never be saved.
+    /// never be saved, and <see cref="SaveReadException"/> when a save is there but cannot be read.
     /// </summary>
-    public static FileStore Open(string folder, ILog log)
+    public static FileStore Open(string folder, ILog log, FolderLock? folderLock = null)
     {
         Directory.CreateDirectory(folder);
         var main = Path.Combine(folder, FileName);
         var backup = Path.Combine(folder, BackupName);
-        CheckWritable(folder);
+        CheckNames(folder);
 
-        if (File.Exists(main))
+        // Everything is read before anything is changed, so that a file that cannot be read leaves all as it was.
+        string damage = "", backupDamage = "";
+        var mainFound = Exists(main);
+        var mainContent = mainFound ? SaveReader.Read(main, out damage) : null;
+        var backupFound = mainContent == null && Exists(backup);
+        var backupContent = backupFound ? SaveReader.Read(backup, out backupDamage) : null;
+        var content = mainContent ?? backupContent ?? new SaveContent();
+        CheckWritable(folder, content);
+
+        if (mainContent == null)
         {
-            if (TryRead(main) is { } good)
+            var problem = mainFound ? $"{main} is damaged ({damage}), kept as {SetAside(main)}" : $"{main} is missing";
+            if (backupContent != null)
             {
-                return new FileStore(folder, good, log);
+                log.Line($"save: {problem}; using the backup {backup}");
             }
-
-            return FromBackup(folder, backup, $"{main} is damaged, kept as {SetAside(main)}", log);
+            else if (backupFound)
+            {
+                log.Line($"save: {problem}, and the backup {backup} is damaged too ({backupDamage}), kept as {SetAside(backup)}: starting from a fresh save");
+            }
+            else if (mainFound)
+            {
+                log.Line($"save: {problem}, and there is no backup: starting from a fresh save");
+            }
         }
 
-        if (File.Exists(backup))
-        {
-            return FromBackup(folder, backup, $"{main} is missing", log);
-        }
-
-        return new FileStore(folder, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
+        return new FileStore(folder, content, log, folderLock);
     }
 
-    public bool Has(string key) => values.ContainsKey(key);
+    public bool Has(string key) => content.Values.ContainsKey(key);
 
-    public int Get(string key) => values.TryGetValue(key, out var v) ? v : 0;
+    public int Get(string key) => content.Values.TryGetValue(key, out var v) ? v : 0;
 
     public void Set(string key, int value)
     {
-        values[key] = value;
+        content.Values[key] = value;
+        content.Others.Remove(key);
         Write();
     }
 
@@ -84,81 +115,142 @@ public sealed class FileStore : IStore
     {
         foreach (var (key, value) in entries)
         {
-            values[key] = value;
+            content.Values[key] = value;
+            content.Others.Remove(key);
         }
 
         Write();
     }
 
-    /// <summary>The values of a save file, or null when it cannot be read or is not an object of integers.</summary>
+    /// <summary>The integer values of a save file, or null when it is damaged or cannot be read.</summary>
     public static SortedDictionary<string, int>? TryRead(string path)
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-
-            var result = new SortedDictionary<string, int>(StringComparer.Ordinal);
-            foreach (var prop in doc.RootElement.EnumerateObject())
-            {
-                if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out var v))
-                {
-                    return null;
-                }
-
-                result[prop.Name] = v;
-            }
-
-            return result;
+            return SaveReader.Read(path, out _)?.Values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (SaveReadException)
         {
             return null;
         }
     }
 
-    private static FileStore FromBackup(string folder, string backup, string problem, ILog log)
+    /// <summary>The bytes of a save holding this content.</summary>
+    public static byte[] Serialize(SaveContent content)
     {
-        if (!File.Exists(backup))
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            log.Line($"save: {problem}, and there is no backup: starting from a fresh save");
-            return new FileStore(folder, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
+            json.WriteStartObject();
+            foreach (var key in content.Values.Keys.Concat(content.Others.Keys).Order(StringComparer.Ordinal))
+            {
+                if (content.Values.TryGetValue(key, out var value))
+                {
+                    json.WriteNumber(key, value);
+                }
+                else
+                {
+                    json.WritePropertyName(key);
+                    json.WriteRawValue(content.Others[key]);
+                }
+            }
+
+            json.WriteEndObject();
         }
 
-        if (TryRead(backup) is { } good)
-        {
-            log.Line($"save: {problem}; using the backup {backup}");
-            return new FileStore(folder, good, log);
-        }
-
-        log.Line($"save: {problem}, and the backup {backup} is damaged too, kept as {SetAside(backup)}: starting from a fresh save");
-        return new FileStore(folder, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
+        return buffer.ToArray();
     }
 
-    /// <summary>
-    /// Fails unless a save can be written here: none of the store's file names is taken by a folder,
-    /// and a file can be created in the folder.
-    /// </summary>
-    private static void CheckWritable(string folder)
+    /// <summary>A path that is there, a link that points nowhere included.</summary>
+    private static bool Exists(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Fails when one of the store's file names is taken by a folder, or the temporary file is a link.</summary>
+    private static void CheckNames(string folder)
     {
         foreach (var name in new[] { FileName, BackupName, TempName })
         {
             var path = Path.Combine(folder, name);
-            if (Directory.Exists(path))
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
             {
                 throw new IOException($"{path} is a folder, not a save file");
             }
         }
 
-        var temp = Path.Combine(folder, TempName);
-        using (new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        CheckTemp(Path.Combine(folder, TempName));
+    }
+
+    private static void CheckTemp(string temp)
+    {
+        if (new FileInfo(temp).LinkTarget != null)
         {
+            throw new IOException($"{temp} is a link; the game does not write through links: remove it");
+        }
+    }
+
+    /// <summary>Fails unless a save of full size can be written here and flushed to disk.</summary>
+    private static void CheckWritable(string folder, SaveContent content)
+    {
+        var temp = Path.Combine(folder, TempName);
+        var bytes = Serialize(content);
+        var padded = new byte[Math.Max(bytes.Length * 2, CheckBytes)];
+        Array.Fill(padded, (byte)' ');
+        bytes.CopyTo(padded, 0);
+        try
+        {
+            WriteNew(temp, padded);
+        }
+        finally
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+        }
+    }
+
+    /// <summary>Writes a file made new at this path (a stale regular file there is removed first, a link refused) and flushes it to disk.</summary>
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        CheckTemp(path);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
         }
 
-        File.Delete(temp);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(true);
+    }
+
+    /// <summary>
+    /// Writes an object of integers as the save is written, for the files beside it: a temporary file
+    /// made new and flushed to disk, renamed over the old file, which becomes the backup when one is
+    /// named. Throws on a file system failure.
+    /// </summary>
+    public static void WriteAtomically(string path, string? backupPath, IEnumerable<KeyValuePair<string, int>> values)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                json.WriteNumber(key, value);
+            }
+
+            json.WriteEndObject();
+        }
+
+        var temp = path + ".tmp";
+        WriteNew(temp, buffer.ToArray());
+        if (File.Exists(path))
+        {
+            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temp, path);
+        }
     }
 
     /// <summary>Renames a damaged file to the first free "name.damaged-N" and returns the new path.</summary>
@@ -167,7 +259,7 @@ public sealed class FileStore : IStore
         for (var n = 1; ; n++)
         {
             var aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside))
+            if (Exists(aside))
             {
                 continue;
             }
@@ -177,7 +269,7 @@ public sealed class FileStore : IStore
                 File.Move(path, aside);
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside))
+            catch (IOException) when (Exists(aside))
             {
                 // Taken meanwhile: try the next number.
             }
@@ -186,66 +278,72 @@ public sealed class FileStore : IStore
 
     private void Write()
     {
+        var temp = Path.Combine(Folder, TempName);
+        saves++;
         try
         {
+            if (saves >= FailSavesFrom)
+            {
+                throw new IOException("No space left on device (a fault set by " + FailVariable + ")");
+            }
+
+            if (folderLock != null && !folderLock.Confirm())
+            {
+                throw new IOException($"the save folder was removed and another copy of the game now uses it");
+            }
+
+            WriteNew(temp, Serialize(content));
+
             // Logged once the new copy is on disk and before it replaces the old one, so that after a
             // crash the file holds the credit of the last line or of the one before it.
-            WriteAtomically(FilePath, BackupPath, values, trace ? TraceLine : null);
-            if (failing)
+            if (trace)
             {
-                failing = false;
+                var others = string.Join("", content.Values.Where(v => v.Key != "Credit").Select(v => $" {v.Key}={v.Value}"));
+                log.Line((content.Values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none") + others);
+            }
+
+            if (File.Exists(FilePath))
+            {
+                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, FilePath);
+            }
+
+            if (SaveFailed)
+            {
+                SaveFailed = false;
+                FailReason = null;
                 log.Line($"save: writing {FilePath} works again");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game plays on with the values in memory; the next save tries again.
-            if (!failing)
+            // The game plays on with the values in memory, shows that it cannot save, and tries again at the next save.
+            TryDelete(temp);
+            if (!SaveFailed)
             {
-                failing = true;
                 log.Line($"save: cannot write {FilePath}: {e.Message}");
             }
+
+            SaveFailed = true;
+            FailReason = e.Message;
         }
     }
 
-    /// <summary>The save tracer's line for the copy just written: its credit first, then every other key.</summary>
-    private void TraceLine()
+    private static void TryDelete(string path)
     {
-        var others = string.Join("", values.Where(v => v.Key != "Credit").Select(v => $" {v.Key}={v.Value}"));
-        log.Line((values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none") + others);
-    }
-
-    /// <summary>
-    /// Writes an object of integers to a temporary file beside the path, flushes it to disk and renames it
-    /// over the old file, which becomes the backup when one is named. Throws on a file system failure.
-    /// </summary>
-    public static void WriteAtomically(string path, string? backupPath, IEnumerable<KeyValuePair<string, int>> values, Action? written = null)
-    {
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            if (File.Exists(path) && new FileInfo(path).LinkTarget == null)
             {
-                json.WriteStartObject();
-                foreach (var (key, value) in values)
-                {
-                    json.WriteNumber(key, value);
-                }
-
-                json.WriteEndObject();
+                File.Delete(path);
             }
-
-            stream.Flush(true);
         }
-
-        written?.Invoke();
-        if (File.Exists(path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(temp, path);
+            // Left for the next save to remove.
         }
     }
 }

@@ -17,6 +17,9 @@ public sealed class RunSettings
     /// <summary>Presses of button objects by game frame number.</summary>
     public IReadOnlyList<(string Button, long Frame)> Presses { get; init; } = [];
 
+    /// <summary>Called after each game frame (the fault tests trace the money on the table through it).</summary>
+    public Action? GameFramed { get; init; }
+
     /// <summary>Called after each presented frame with the window; false closes it (the bench verb drives the game through it).</summary>
     public Func<GameWindow, bool>? FramePresented { get; init; }
 
@@ -136,7 +139,7 @@ public sealed class GameWindow : IDisposable
         var last = Raylib.GetTime();
         var screenshotOk = true;
 
-        while (!guard.CloseRequested && !Raylib.WindowShouldClose())
+        while (!guard.CloseRequested && !DisplayLoss.Lost && !Raylib.WindowShouldClose())
         {
             var box = Letterbox.Fit(GameWidth, GameHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput(box);
@@ -174,6 +177,8 @@ public sealed class GameWindow : IDisposable
 
                     settings.Recorder?.FrameDone(stage.Frame);
                 }
+
+                settings.GameFramed?.Invoke();
 
                 if (releaseRequested)
                 {

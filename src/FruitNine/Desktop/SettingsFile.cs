@@ -1,3 +1,4 @@
+using FruitNine.Game;
 using FruitNine.Game.Platform;
 
 namespace FruitNine.Desktop;
@@ -41,9 +42,20 @@ public sealed class SettingsFile : IStore
             return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
         }
 
-        if (FileStore.TryRead(path) is { } good)
+        // Read as the save is read; a setting of this game's whose value is not a whole number is damage too.
+        SaveContent? content;
+        try
         {
-            return new SettingsFile(path, good, log);
+            content = SaveReader.Read(path, out _);
+        }
+        catch (SaveReadException)
+        {
+            content = null;
+        }
+
+        if (content != null && !GameSettings.All.Any(s => content.Others.ContainsKey(s.Key)))
+        {
+            return new SettingsFile(path, content.Values, log);
         }
 
         log.Line($"settings: {path} is damaged, kept as {FileStore.SetAside(path)}: using the default settings");

@@ -33,7 +33,7 @@ public class AssetListTests
         "SDubleBigSmall" or "SDubleGirl" or "SDubleWinLose" => 6,
         "SDubleTake" => 4,
         "SWelcome" or "SVexarelLogo" or "SThankYou" => 3,
-        "SLEDword" => 5,
+        "SLEDword" => 7,
         "SRule" or "SLine" or "SLineBox" or "SLoading" or "SSelectBG" or "SBlackForAD" => 1,
         _ => null,
     };

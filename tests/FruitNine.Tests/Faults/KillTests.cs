@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using FruitNine.Desktop;
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Rules;
 using FruitNine.Tests.Shell;
 using Xunit;
 using Xunit.Abstractions;
@@ -25,6 +26,28 @@ public class KillTests(ITestOutputHelper output)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(8);
     private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
+    private const string TablePrefix = "table ";
+    private const int LedgerKills = 16;
+    private static readonly TimeSpan LedgerWait = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Max bet, then rounds of 300 frames: start and stop the reels, then take the score and let it
+    /// count, or double up and guess big, then small, then take the score.
+    /// </summary>
+    private static string[] WinningPlay(bool count) =>
+    [
+        "--press", "ButtonWelcomeGo@310", "--press", "ButtonWelcomeGo@330",
+        "--press", "ButtonBetMax@480", "--press", "ButtonBetMax@500",
+        .. Enumerable.Range(0, 100).SelectMany(n => Round(520 + (300 * n), count)),
+    ];
+
+    private static IEnumerable<string> Round(int at, bool count)
+    {
+        (string Button, int After)[] presses = count
+            ? [("ButtonStart", 0), ("ButtonStart", 20), ("ButtonScore", 80)]
+            : [("ButtonStart", 0), ("ButtonStart", 20), ("ButtonBigDub", 80), ("ButtonBig", 130), ("ButtonSmall", 200), ("ButtonScore", 270)];
+        return presses.SelectMany(p => new[] { "--press", $"{p.Button}@{at + p.After}" });
+    }
 
     /// <summary>Go as soon as it comes forward, max bet once the welcome has closed, then start (which also stops the reels and takes a win) every 15 frames.</summary>
     private static readonly string[] Presses =
@@ -51,16 +74,18 @@ public class KillTests(ITestOutputHelper output)
             var afterSave = run % 2 == 0 ? random.Next(1, 31) : 0;
             var delay = afterSave == 0 ? TimeSpan.FromMilliseconds(random.Next(300, 3600)) : TimeSpan.FromMilliseconds(random.Next(0, 3));
             var before = CreditOnDisk(dir);
+            var startsWith = StartingCredit(dir);
             var lines = RunAndKill(dir, run, afterSave, delay);
             var snapshots = lines.Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal)).Select(Snapshot).ToList();
             var saved = snapshots.Select(v => v["Credit"]).ToList();
             output.WriteLine($"run {run}: killed {(afterSave > 0 ? $"{delay.TotalMilliseconds} ms after save {afterSave}" : $"at {delay.TotalMilliseconds} ms")}, {saved.Count} saves, last {(saved.Count > 0 ? saved[^1] : "-")}");
 
-            // The start found a sound save: nothing set aside or missing, and the credit it stored first is the one it loaded.
+            // The start found a sound save: nothing set aside or missing, and the credit it stored first is the one it
+            // loaded, with a win left on the table paid in.
             Assert.DoesNotContain(lines, l => l.StartsWith("save:", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
             if (saved.Count > 0)
             {
-                Assert.Equal(Math.Clamp(before ?? 0, 1000, GMain.MaxStoredAmount), saved[0]);
+                Assert.Equal(startsWith, saved[0]);
             }
 
             written.AddRange(saved);
@@ -78,12 +103,148 @@ public class KillTests(ITestOutputHelper output)
         Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
 
         // A last start after all that: it loads the save without a word and closes normally.
-        var last = CreditOnDisk(dir);
+        var last = StartingCredit(dir);
         var clean = GameProcess.Run(Patience, Trace, ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--frames", "2"]);
         Assert.True(clean.ExitCode == 0, $"exit code {clean.ExitCode}: {clean.Error}");
         Assert.DoesNotContain(Report.Lines(clean.Error), l => l.StartsWith("save:", StringComparison.Ordinal));
-        Assert.Contains($"{SavedPrefix}{Math.Clamp(last ?? 0, 1000, GMain.MaxStoredAmount)}", Report.Lines(clean.Error).Select(l => string.Join(' ', l.Split(' ').Take(2))));
+        Assert.Contains($"{SavedPrefix}{last}", Report.Lines(clean.Error).Select(l => string.Join(' ', l.Split(' ').Take(2))));
         replays.Passed();
+    }
+
+    /// <summary>
+    /// Play that wins, takes the score and doubles up, killed again and again while a win counts into
+    /// the credits or stands on the double-up, a guess in play or not. Against the money the game
+    /// showed on the table at the kill (credits, the win not yet counted and the pool, traced every
+    /// frame): the save holds all of it, its keys agree, and the next start pays the win in.
+    /// </summary>
+    [DisplayFact]
+    public void AKilledGameLosesNoWinOnTheTable()
+    {
+        using var dir = new TempFolder();
+        var random = new Random(Seed + 1);
+        var kinds = new Dictionary<string, int> { ["counting"] = 0, ["double-up"] = 0 };
+        for (var run = 1; run <= LedgerKills; run++)
+        {
+            var kind = run % 2 == 0 ? "counting" : "double-up";
+            var startsWith = StartingCredit(dir);
+            var pendingBefore = Pending(dir);
+            var (lines, hit) = RunAndKillWhen(dir, run, kind == "counting", TimeSpan.FromMilliseconds(random.Next(0, kind == "counting" ? 150 : 900)));
+            output.WriteLine($"run {run}: {(hit ? $"killed while {kind}" : "never reached " + kind)}; last table: {lines.LastOrDefault(l => l.StartsWith(TablePrefix, StringComparison.Ordinal))}");
+            kinds[kind] += hit ? 1 : 0;
+
+            // The start paid what the last run left on the table, in one line, and stored it at once.
+            Assert.DoesNotContain(lines, l => l.StartsWith("save:", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
+            var firstSave = lines.FirstOrDefault(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal));
+            Assert.True(firstSave != null, $"run {run}: no save at start-up");
+            var first = Snapshot(firstSave);
+            Assert.Equal(startsWith, first["Credit"]);
+            Assert.Equal((0, 0), (first[GameInProgress.WinPaidKey], first[GameInProgress.DubleUpStakeKey]));
+            Assert.Equal(pendingBefore > 0 ? 1 : 0, lines.Count(l => l.StartsWith("restart:", StringComparison.Ordinal)));
+
+            CheckLedger(dir, lines, run);
+        }
+
+        output.WriteLine($"killed {kinds["counting"]} times while a win counted, {kinds["double-up"]} times on the double-up");
+        Assert.True(kinds["counting"] >= LedgerKills / 4 && kinds["double-up"] >= LedgerKills / 4 && kinds.Values.Sum() >= LedgerKills * 5 / 8, "the scripted play seldom reached the moments to kill in");
+    }
+
+    /// <summary>
+    /// The save against the table at the kill: its money (credit, win, double-up stake and pool, in
+    /// stored units) is the table's, less only the fractions of a stored unit a save drops from the
+    /// credits and the pool; or, when a save was logged after the table's last line (the kill fell
+    /// in the next frame), that save's. The win and the double-up stake are never both held.
+    /// </summary>
+    private static void CheckLedger(TempFolder dir, List<string> lines, int run)
+    {
+        var store = FileStore.Open(dir.Path, new ListLog());
+        var onDisk = store.Values.ToDictionary(v => v.Key, v => v.Value);
+        var money = Money(onDisk);
+        Assert.False(store.Get(GameInProgress.WinPaidKey) != 0 && store.Get(GameInProgress.DubleUpStakeKey) != 0, $"run {run}: both a win and a double-up stake are stored");
+
+        var last = lines.FindLastIndex(l => l.StartsWith(TablePrefix, StringComparison.Ordinal));
+        Assert.True(last >= 0, $"run {run}: no table traced");
+        var table = Snapshot(lines[last]);
+        var onTable = (long)table["Credits"] + table["WinPaid"] + table["Bonus"];
+        var later = lines.Skip(last + 1).Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal)).Select(l => Money(Snapshot(l)));
+        var shown = $"table {onTable} (credits {table["Credits"]}, win {table["WinPaid"]}, pool {table["Bonus"]}, step {table["GameStep"]}), save {money * 10} ({string.Join(", ", onDisk.Select(v => $"{v.Key}={v.Value}"))})";
+        Assert.True(onTable - (money * 10) is >= 0 and <= 18 || later.Contains(money), $"run {run}: the save does not hold the table: {shown}");
+
+        // On the double-up the win is stored as its stake, and the other way round.
+        if (table["GameStep"] == 210 && !later.Any())
+        {
+            Assert.True(table["WinPaid"] == 0 || store.Get(GameInProgress.DubleUpStakeKey) != 0, $"run {run}: on the double-up with no stake stored: {shown}");
+        }
+    }
+
+    private static long Money(Dictionary<string, int> save) =>
+        (long)save["Credit"] + save.GetValueOrDefault(GameInProgress.WinPaidKey) + save.GetValueOrDefault(GameInProgress.DubleUpStakeKey) + save["Bonus"];
+
+    private static int Pending(TempFolder dir)
+    {
+        var store = FileStore.Open(dir.Path, new ListLog());
+        return Math.Max(0, store.Get(GameInProgress.WinPaidKey)) + Math.Max(0, store.Get(GameInProgress.DubleUpStakeKey));
+    }
+
+    private static bool Counting(Dictionary<string, int> table) => table["GameStep"] == 122 && table["WinPaid"] > 0;
+
+    private static bool OnDoubleUp(Dictionary<string, int> table) => table["GameStep"] == 210 && table["WinPaid"] > 0;
+
+    /// <summary>
+    /// Starts the winning play (counting wins, or doubling them up) and kills it a moment (up to <paramref name="delay"/>) after the table
+    /// first stands in the state wanted; returns what it wrote to standard error, and whether the last
+    /// table traced before the kill was in that state.
+    /// </summary>
+    private static (List<string> Lines, bool Hit) RunAndKillWhen(TempFolder dir, int run, bool count, TimeSpan delay)
+    {
+        Func<Dictionary<string, int>, bool> wanted = count ? Counting : OnDoubleUp;
+        var lines = new List<string>();
+        var killed = false;
+        using var reached = new ManualResetEventSlim();
+        using var game = GameProcess.Start(Trace,
+            ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--seed", (run * 7).ToString(CultureInfo.InvariantCulture), "--frames", "100000", .. WinningPlay(count)]);
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+
+            lock (lines)
+            {
+                if (killed)
+                {
+                    return;
+                }
+
+                lines.Add(e.Data);
+                if (e.Data.StartsWith(TablePrefix, StringComparison.Ordinal) && wanted(Snapshot(e.Data)))
+                {
+                    reached.Set();
+                }
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+
+        if (reached.Wait(LedgerWait))
+        {
+            Thread.Sleep(delay);
+        }
+
+        lock (lines)
+        {
+            Assert.False(game.HasExited, $"run {run}: the game ended by itself with exit code {(game.HasExited ? game.ExitCode : 0)}");
+            game.Kill();
+            killed = true;
+        }
+
+        game.WaitForExit();
+        lock (lines)
+        {
+            var last = lines.LastOrDefault(l => l.StartsWith(TablePrefix, StringComparison.Ordinal));
+            return ([.. lines], last != null && wanted(Snapshot(last)));
+        }
     }
 
     /// <summary>
@@ -194,6 +355,14 @@ public class KillTests(ITestOutputHelper output)
     /// <summary>A second name for a file (the C library's hard link).</summary>
     [DllImport("libc", SetLastError = true)]
     private static extern int link(string existing, string created);
+
+    /// <summary>The stored credit the next start begins with: the save's credit with the win left on the table paid in, then raised to the floor.</summary>
+    private static int StartingCredit(TempFolder dir)
+    {
+        var store = FileStore.Open(dir.Path, new ListLog());
+        var left = new GameInProgress(Math.Max(0, store.Get(GameInProgress.WinPaidKey)), Math.Max(0, store.Get(GameInProgress.DubleUpStakeKey)));
+        return left.PaidInto(Math.Min(store.Get("Credit"), GMain.MaxStoredAmount), GMain.MaxStoredAmount);
+    }
 
     private static int? CreditOnDisk(TempFolder dir)
     {

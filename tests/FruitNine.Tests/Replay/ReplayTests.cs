@@ -68,7 +68,7 @@ public sealed class ReplayTests
 
         Assert.NotNull(runner.Player.DivergedAt);
         Assert.InRange(runner.Player.DivergedAt!.Value, 2, firstWin);
-        Assert.Contains("Credit", runner.Player.Difference);
+        Assert.Matches("Credit|WinPaid", runner.Player.Difference);
         Assert.StartsWith($"the replay diverged at frame {runner.Player.DivergedAt}", runner.Player.Summary(runner.Stage.Frame));
     }
 

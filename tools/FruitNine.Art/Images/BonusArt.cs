@@ -37,6 +37,11 @@ public static class BonusArt
             [Gfx.Hex(0xff5050), Gfx.Hex(0xffe040), Gfx.Hex(0xff5050)]));
         list.Add("marquee_full_1", 300, 26, c => DotMatrix.Draw(c, "CREDIT LIMIT 999999990", 300, 26, 1.45f,
             [Gfx.Hex(0xff5050), Gfx.Hex(0xffe040), Gfx.Hex(0xff5050)]));
+        // shown in the marquee's place while the game cannot save
+        list.Add("marquee_save_en", 300, 26, c => DotMatrix.Draw(c, "CANNOT SAVE - CHECK DISK", 300, 26, 1.45f,
+            [Gfx.Hex(0xff3030), Gfx.Hex(0xff8060), Gfx.Hex(0xff3030)]));
+        list.Add("marquee_save_zh", 300, 26, c => DotMatrix.Draw(c, "无法存档 请检查磁盘", 300, 26, 1.45f,
+            [Gfx.Hex(0xff3030), Gfx.Hex(0xff8060), Gfx.Hex(0xff3030)]));
         list.Add("givebonus_0", 360, 40, c => Banner(c, "彩金"));
         list.Add("givebonus_1", 360, 40, c => Banner(c, "BONUS"));
         for (var r = 0; r < Rows.Length; r++)

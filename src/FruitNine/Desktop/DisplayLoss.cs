@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using FruitNine.Game.Platform;
+
+namespace FruitNine.Desktop;
+
+/// <summary>
+/// A display that goes away under the game: the X connection broken (the server ended, the client
+/// killed) or the window destroyed by another client. Xlib's own handlers end the process on the spot;
+/// these save the game first, as a close does.
+/// </summary>
+public static unsafe class DisplayLoss
+{
+    private static Action? save;
+    private static Func<int>? finish;
+    private static ILog? log;
+    private static volatile bool lost;
+
+    /// <summary>An X error ended play: the loop closes the window and the game exits with an error.</summary>
+    public static bool Lost => lost;
+
+    /// <summary>
+    /// Watches the X connection of the window once it is open. <paramref name="closeSave"/> stores the
+    /// money; <paramref name="exitCode"/> finishes the run as a close does and gives its exit code.
+    /// </summary>
+    public static void Watch(Action closeSave, Func<int> exitCode, ILog errorLog)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) ||
+            !NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var setIoHandler) ||
+            !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var setHandler))
+        {
+            return;
+        }
+
+        save = closeSave;
+        finish = exitCode;
+        log = errorLog;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)setIoHandler)(&OnConnectionLost);
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint>)setHandler)(&OnError);
+    }
+
+    /// <summary>The connection is gone: Xlib ends the process when this returns, so the game is saved and ended here.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnConnectionLost(nint display)
+    {
+        lost = true;
+        log?.Line("display: the connection to the X server was lost; saving and closing");
+        save?.Invoke();
+        Environment.Exit(finish?.Invoke() ?? 1);
+        return 0;
+    }
+
+    /// <summary>
+    /// An X error that the window library did not expect, most often the window destroyed by another
+    /// client: the game is saved at once and the loop closes the window.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnError(nint display, nint errorEvent)
+    {
+        if (!lost)
+        {
+            lost = true;
+
+            // XErrorEvent: int type, Display*, XID resource, unsigned long serial, then the error code byte.
+            var code = ((byte*)errorEvent)[(3 * sizeof(nint)) + sizeof(nint)];
+            log?.Line($"display: X error {code} (the window or the display is gone); saving and closing");
+            save?.Invoke();
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,191 @@
+using FruitNine.Desktop;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Faults;
+using Xunit;
+
+namespace FruitNine.Tests.Shell;
+
+/// <summary>The save folder: links in it, the lock under a second copy, a folder removed under play, no home folder.</summary>
+public class SaveFolderTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly string[] ShortRun = ["--no-audio", "--no-ads", "--window", "100x178", "--frames", "30"];
+
+    [Theory]
+    [InlineData(FileStore.TempName)]
+    [InlineData(SaveFolder.LockName)]
+    public void ALinkedTemporaryOrLockFileIsRefusedAndItsTargetUntouched(string name)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("precious.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(dir.File(name), target);
+        var missing = elsewhere.File("not-there");
+        File.CreateSymbolicLink(dir.File(name + "-dangling"), missing);
+
+        var result = GameProcess.Run(Patience, ["--save-dir", dir.Path, .. ShortRun]);
+
+        var line = Report.OneLineExit2(result);
+        Assert.Contains($"{dir.File(name)} is a link", line);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.False(File.Exists(dir.File(FileStore.FileName)));
+
+        // A link that points nowhere is refused the same way, and nothing is made where it points.
+        File.Delete(dir.File(name));
+        File.Move(dir.File(name + "-dangling"), dir.File(name));
+        Report.OneLineExit2(GameProcess.Run(Patience, ["--save-dir", dir.Path, .. ShortRun]));
+        Assert.False(File.Exists(missing));
+    }
+
+    [Fact]
+    public void ATemporaryFileLinkedDuringPlayFailsTheSaveAndTheNextOneWorks()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("precious.txt");
+        File.WriteAllText(target, "keep me");
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        store.Set("Credit", 1200);
+
+        File.CreateSymbolicLink(dir.File(FileStore.TempName), target);
+        store.Set("Credit", 1300);
+
+        Assert.True(store.SaveFailed);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(1200, FileStore.TryRead(store.FilePath)?["Credit"]);
+        Assert.Contains("is a link", Assert.Single(log.Lines));
+
+        File.Delete(dir.File(FileStore.TempName));
+        store.Set("Credit", 1400);
+        Assert.False(store.SaveFailed);
+        Assert.Equal(1400, FileStore.TryRead(store.FilePath)?["Credit"]);
+        Assert.Contains("works again", log.Lines[^1]);
+    }
+
+    [Fact]
+    public void TheLockHoldsWithoutDotNetsOwnFileLocking()
+    {
+        using var dir = new TempFolder();
+        using var held = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(held);
+
+        var result = GameProcess.Run(Patience, new Dictionary<string, string?> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" }, ["--save-dir", dir.Path, .. ShortRun]);
+
+        Assert.Contains("Fruit Nine is already running", Report.OneLineExit2(result));
+        Assert.False(File.Exists(dir.File(FileStore.FileName)));
+    }
+
+    [Fact]
+    public void AFolderRemovedUnderPlayIsMadeAgainUnlessAnotherCopyTookIt()
+    {
+        using var dir = new TempFolder();
+        var firstLock = SaveFolder.TryLock(dir.Path)!;
+        var first = FileStore.Open(dir.Path, new ListLog(), firstLock);
+        first.Set("Credit", 1500);
+
+        // Removed with nobody else on it: the next save makes it again, held as before.
+        Directory.Delete(dir.Path, recursive: true);
+        first.Set("Credit", 1600);
+        Assert.False(first.SaveFailed);
+        Assert.Equal(1600, FileStore.TryRead(first.FilePath)?["Credit"]);
+        Assert.Null(SaveFolder.TryLock(dir.Path));
+
+        // Removed, and a second copy starts on the new folder: the first stops writing, the second's save stays.
+        Directory.Delete(dir.Path, recursive: true);
+        using var secondLock = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(secondLock);
+        var log = new ListLog();
+        var second = FileStore.Open(dir.Path, log, secondLock);
+        second.Set("Credit", 2000);
+        var firstLog = new ListLog();
+        first = FileStore.Open(Path.Combine(dir.Path, "..", Path.GetFileName(dir.Path)), firstLog, firstLock);
+        first.Set("Credit", 1700);
+
+        Assert.True(first.SaveFailed);
+        Assert.Contains("another copy", Assert.Single(firstLog.Lines));
+        Assert.Equal(2000, FileStore.TryRead(second.FilePath)?["Credit"]);
+        second.Set("Credit", 2100);
+        Assert.False(second.SaveFailed);
+        firstLock.Dispose();
+    }
+
+    [Fact]
+    public void AReadOnlyFolderIsSaidSoNotAlreadyRunning()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4321}");
+        ReadOnlyFolder.Protect(dir.Path);
+        try
+        {
+            var line = Report.OneLineExit2(ReadOnlyFolder.Run(Patience, ["--save-dir", dir.Path, .. ShortRun]));
+            Assert.Contains("cannot use the save folder", line);
+            Assert.DoesNotContain("already running", line);
+        }
+        finally
+        {
+            ReadOnlyFolder.Release(dir.Path);
+        }
+    }
+
+    [Theory]
+    [InlineData("/no/such/home")]
+    [InlineData("relative/home")]
+    public void WithoutAHomeFolderTheGameSaysWhereToPointTheSave(string home)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var cwd = new TempFolder();
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            WorkingDirectory = cwd.Path,
+        };
+        info.ArgumentList.Add(GameProcess.Dll);
+        foreach (var a in ShortRun)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        foreach (var (k, v) in env)
+        {
+            if (v == null)
+            {
+                info.Environment.Remove(k);
+            }
+            else
+            {
+                info.Environment[k] = v;
+            }
+        }
+
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var error = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(Patience));
+
+        // One line naming --save-dir; never a save under the current folder.
+        Assert.Empty(Directory.GetFileSystemEntries(cwd.Path));
+        var line = Report.OneLineExit2(new GameProcess.Result(p.ExitCode, "", error));
+        Assert.Contains("--save-dir", line);
+    }
+}
