@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace FruitNine.Rules;
 
 /// <summary>
@@ -66,11 +68,7 @@ public static class Selection
         var attempts = RuleTables.Standard.Attempts;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
-            for (var c = 0; c < RuleTables.Cells; c++)
-            {
-                grid[c] = 1 + r.Range(0, 7);
-            }
-
+            FillCells(ref r, 1, 7, grid);
             if (!Scoring.HasPrize(grid, lines))
             {
                 break;
@@ -100,11 +98,7 @@ public static class Selection
         var t = RuleTables.Standard;
         for (var attempt = 0; attempt < t.Attempts; attempt++)
         {
-            for (var c = 0; c < RuleTables.Cells; c++)
-            {
-                grid[c] = r.Range(0, 8);
-            }
-
+            FillCells(ref r, 0, 8, grid);
             if (r.Range(0, t.SevenOneIn) == 0)
             {
                 grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
@@ -114,6 +108,23 @@ public static class Selection
             {
                 break;
             }
+        }
+
+        random = r;
+    }
+
+    /// <summary>
+    /// Every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>). A method of its own, so that the generator's state is held in
+    /// registers for the nine draws rather than in the caller's frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void FillCells<TRandom>(ref TRandom random, int first, int symbols, Span<int> grid)
+        where TRandom : IRangeRandom
+    {
+        var r = random;
+        for (var c = 0; c < RuleTables.Cells; c++)
+        {
+            grid[c] = first + r.Range(0, symbols);
         }
 
         random = r;
