@@ -28,6 +28,9 @@ public static class Scoring
     /// <summary>The line multiplier of rate r at entry r + 1, and 0 at entry 0 for a line that pays nothing.</summary>
     private static readonly int[] PaysByRate = [0, .. RuleTables.Standard.LinePays];
 
+    /// <summary>Bit c of entry n set for each cell c of line n.</summary>
+    private static readonly int[] LineMasks = BuildLineMasks();
+
     /// <summary>The tables' line cells (each checked to be a cell 0 to 8 at load), for walking without bounds checks.</summary>
     private static readonly int[] LineCellIndex = RuleTables.Standard.LineCells.ToArray();
 
@@ -136,23 +139,29 @@ public static class Scoring
 
         var frames = SevensMask(ref cells);
 
+        var played = Math.Min(lines, RuleTables.LineCount);
+        var rateSet = default(LineRateSet);
+        Span<int> rates = rateSet;
+        if (present < 0)
+        {
+            OtherLineRates(grid, played, rates);
+        }
+        else
+        {
+            GameLineRates(ref cells, played, rates);
+        }
+
+        // Looked up for every line, paying or not (rate -1 pays 0), with no branch to mispredict.
         var unit = bet * scale;
         var total = 0;
         var sevensLines = 0;
-        var played = Math.Min(lines, RuleTables.LineCount);
-        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
         for (var n = 0; n < played; n++)
         {
-            ref var line = ref Unsafe.Add(ref link, 3 * n);
-            var rate = present < 0
-                ? LineRate(grid[line], grid[Unsafe.Add(ref line, 1)], grid[Unsafe.Add(ref line, 2)])
-                : LineRates[RateIndex(ref cells, ref line)];
-
-            // Looked up for every line, paying or not (rate -1 pays 0), with no branch to mispredict.
+            var rate = rates[n];
             var prize = PaysByRate[rate + 1] * unit;
             result.prizes[n] = prize;
             total += prize;
-            sevensLines |= rate == SevensLineRate ? (1 << line) | (1 << Unsafe.Add(ref line, 1)) | (1 << Unsafe.Add(ref line, 2)) : 0;
+            sevensLines |= rate == SevensLineRate ? LineMasks[n] : 0;
         }
 
         // The sevens of paying lines of three sevens are paid by their lines, not again as scattered sevens.
@@ -190,14 +199,17 @@ public static class Scoring
     /// <summary>Bit s set for every symbol s the nine cells show, and the sign bit for a cell that holds none of them.</summary>
     private static int Present(ref int cells)
     {
-        var present = 0;
+        // Or-ed without a branch: a value from 9 to 15 sets a bit above the symbols', a negative
+        // value or one from 16 up shows in the or of the values themselves.
+        int present = 0, values = 0;
         for (var cell = 0; cell < RuleTables.Cells; cell++)
         {
             var s = Unsafe.Add(ref cells, cell);
-            present |= (uint)s < RuleTables.Symbols ? 1 << s : OtherSymbol;
+            present |= 1 << s;
+            values |= s;
         }
 
-        return present;
+        return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
     }
 
     /// <summary>Bit c set for every cell c that holds a seven. A method of its own, so that its loop stays in registers.</summary>
@@ -221,6 +233,27 @@ public static class Scoring
     private static int RateIndex(ref int cells, ref int line) =>
         (((Unsafe.Add(ref cells, line) * RuleTables.Symbols) + Unsafe.Add(ref cells, Unsafe.Add(ref line, 1))) * RuleTables.Symbols)
         + Unsafe.Add(ref cells, Unsafe.Add(ref line, 2));
+
+    /// <summary>The rates of the first <paramref name="played"/> lines of a grid of the game's symbols only.</summary>
+    private static void GameLineRates(ref int cells, int played, Span<int> rates)
+    {
+        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
+        ref var table = ref MemoryMarshal.GetArrayDataReference(LineRates);
+        for (var n = 0; n < played; n++)
+        {
+            rates[n] = Unsafe.Add(ref table, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n)));
+        }
+    }
+
+    /// <summary>The rates of the first <paramref name="played"/> lines of a grid that holds other values than the game's symbols.</summary>
+    private static void OtherLineRates(ReadOnlySpan<int> grid, int played, Span<int> rates)
+    {
+        var link = RuleTables.Standard.LineCells;
+        for (var n = 0; n < played; n++)
+        {
+            rates[n] = LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]);
+        }
+    }
 
     /// <summary>Whether one of the first <paramref name="played"/> lines pays, for a grid that holds other values than the game's symbols.</summary>
     private static bool AnyLineRate(ReadOnlySpan<int> grid, int played)
@@ -266,6 +299,18 @@ public static class Scoring
         return mask;
     }
 
+    private static int[] BuildLineMasks()
+    {
+        var link = RuleTables.Standard.LineCells;
+        var masks = new int[RuleTables.LineCount];
+        for (var n = 0; n < masks.Length; n++)
+        {
+            masks[n] = (1 << link[3 * n]) | (1 << link[(3 * n) + 1]) | (1 << link[(3 * n) + 2]);
+        }
+
+        return masks;
+    }
+
     private static sbyte[] BuildGridPatterns()
     {
         var patterns = new sbyte[1 << RuleTables.Symbols];
@@ -294,5 +339,12 @@ public static class Scoring
         }
 
         return rates;
+    }
+
+    /// <summary>One rate per line, kept on the stack (not stack-allocated, so that scoring is compiled in tiers like the rest).</summary>
+    [InlineArray(RuleTables.LineCount)]
+    private struct LineRateSet
+    {
+        private int first;
     }
 }

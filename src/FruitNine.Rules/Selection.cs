@@ -64,44 +64,40 @@ public static class Selection
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        var r = random;
         var attempts = RuleTables.Standard.Attempts;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
-            FillCells(ref r, 1, 7, grid);
+            FillCells(ref random, 1, 7, grid);
             if (!Scoring.HasPrize(grid, lines))
             {
                 break;
             }
         }
 
-        if (r.Range(0, 2) == 0)
+        if (random.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
-            var n = r.Range(0, 4);
+            var n = random.Range(0, 4);
             grid[n < 2 ? 4 + n : 5 + n] = Scoring.Cherry;
         }
 
-        if (r.Range(0, 2) == 0)
+        if (random.Range(0, 2) == 0)
         {
-            grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
+            grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
         }
-
-        random = r;
     }
 
     /// <summary>Symbols 0 to 7, perhaps one seven, until a played line or the grid pays.</summary>
     private static void WinSeekingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        var r = random;
         var t = RuleTables.Standard;
         for (var attempt = 0; attempt < t.Attempts; attempt++)
         {
-            FillCells(ref r, 0, 8, grid);
-            if (r.Range(0, t.SevenOneIn) == 0)
+            FillCells(ref random, 0, 8, grid);
+            if (random.Range(0, t.SevenOneIn) == 0)
             {
-                grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
+                grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
             }
 
             if (Scoring.HasPrize(grid, lines))
@@ -109,8 +105,6 @@ public static class Selection
                 break;
             }
         }
-
-        random = r;
     }
 
     /// <summary>
