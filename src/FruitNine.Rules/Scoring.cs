@@ -251,7 +251,8 @@ public static class Scoring
         var link = RuleTables.Standard.LineCells;
         for (var n = 0; n < played; n++)
         {
-            rates[n] = LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]);
+            // Any rate below 0 pays nothing, as -1 does.
+            rates[n] = Math.Max(-1, LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]));
         }
     }
 

@@ -108,8 +108,9 @@ public static class Selection
     }
 
     /// <summary>
-    /// Every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>). A method of its own, so that the generator's state is held in
-    /// registers for the nine draws rather than in the caller's frame.
+    /// Every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>). A method of
+    /// its own, so that the generator's state is held in registers for the nine draws rather than in
+    /// the caller's frame.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void FillCells<TRandom>(ref TRandom random, int first, int symbols, Span<int> grid)
