@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace FruitNine.Rules;
 
 /// <summary>
@@ -10,13 +13,26 @@ public static class Scoring
     public const int Seven = 8;
     public const int AllCells = (1 << RuleTables.Cells) - 1;
 
+    /// <summary>The rate of a line of three sevens.</summary>
+    private const int SevensLineRate = Seven + 3;
+
     /// <summary>The bit of <see cref="Present"/> for a cell holding no symbol of the game.</summary>
     private const int OtherSymbol = int.MinValue;
 
-    // Worked out once from the rules below, so that grids are tested by lookups instead of branches.
+    // Worked out once from the rules below and the tables, so that grids are tested by lookups instead of branches.
     private static readonly int FruitMask = SymbolMask(IsMixedFruit);
     private static readonly int BarMask = SymbolMask(IsBar);
     private static readonly sbyte[] LineRates = BuildLineRates();
+    private static readonly sbyte[] GridPatterns = BuildGridPatterns();
+
+    /// <summary>The line multiplier of rate r at entry r + 1, and 0 at entry 0 for a line that pays nothing.</summary>
+    private static readonly int[] PaysByRate = [0, .. RuleTables.Standard.LinePays];
+
+    /// <summary>Bit c of entry n set for each cell c of line n.</summary>
+    private static readonly int[] LineMasks = BuildLineMasks();
+
+    /// <summary>The tables' line cells (each checked to be a cell 0 to 8 at load), for walking without bounds checks.</summary>
+    private static readonly int[] LineCellIndex = RuleTables.Standard.LineCells.ToArray();
 
     /// <summary>The stake of one spin in in-play units: the bet per line times the lines played, scaled.</summary>
     public static int Stake(int bet, int lines, int scale) => bet * lines * scale;
@@ -47,7 +63,7 @@ public static class Scoring
     }
 
     /// <summary>The whole-grid pattern the grid shows (0 to 8 nine alike, 9 mixed fruit, 10 mixed bars), or -1.</summary>
-    public static int WholeGridPattern(ReadOnlySpan<int> grid) => WholeGridPattern(grid, Present(grid));
+    public static int WholeGridPattern(ReadOnlySpan<int> grid) => WholeGridPattern(grid, Present(ref Cells(grid)));
 
     /// <summary>The all-bonus table row of a whole-grid pattern: rows run by rising multiplier.</summary>
     public static int AllBonusRow(int pattern) => pattern switch
@@ -64,23 +80,25 @@ public static class Scoring
     /// </summary>
     public static bool HasPrize(ReadOnlySpan<int> grid, int lines)
     {
-        var present = Present(grid);
-        if (WholeGridPattern(grid, present) >= 0)
+        ref var cells = ref Cells(grid);
+        var present = Present(ref cells);
+        var played = Math.Min(lines, RuleTables.LineCount);
+        if (present < 0)
         {
-            return true;
+            return WholeGridPattern(grid, present) >= 0 || AnyLineRate(grid, played);
         }
 
-        var link = RuleTables.Standard.LineCells;
-        var played = Math.Min(lines, RuleTables.LineCount);
+        // Every line is looked up and the finds or-ed together, with no early way out to mispredict:
+        // a pattern or rate of -1 (none) adds nothing, any other sets a bit.
+        var found = GridPatterns[present] + 1;
+        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
+        ref var rates = ref MemoryMarshal.GetArrayDataReference(LineRates);
         for (var n = 0; n < played; n++)
         {
-            if (LineRate(grid, link[3 * n], link[(3 * n) + 1], link[(3 * n) + 2], present) >= 0)
-            {
-                return true;
-            }
+            found |= Unsafe.Add(ref rates, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n))) + 1;
         }
 
-        return false;
+        return found != 0;
     }
 
     /// <summary>Whether any of the eight lines, played or not, shows three equal symbols.</summary>
@@ -107,8 +125,9 @@ public static class Scoring
     public static ScoreResult Score(ReadOnlySpan<int> grid, int bet, int lines, int scale)
     {
         var tables = RuleTables.Standard;
-        var present = Present(grid);
-        var result = new ScoreResult { Pattern = WholeGridPattern(grid, present) };
+        ref var cells = ref Cells(grid);
+        var present = Present(ref cells);
+        var result = new ScoreResult { Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present] };
         var stake = Stake(bet, lines, scale);
         if (result.Pattern >= 0)
         {
@@ -118,39 +137,36 @@ public static class Scoring
             return result;
         }
 
-        var frames = 0;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        var frames = SevensMask(ref cells);
+
+        var played = Math.Min(lines, RuleTables.LineCount);
+        var rateSet = default(LineRateSet);
+        Span<int> rates = rateSet;
+        if (present < 0)
         {
-            frames |= (grid[cell] == Seven ? 1 : 0) << cell;
+            OtherLineRates(grid, played, rates);
+        }
+        else
+        {
+            GameLineRates(ref cells, played, rates);
         }
 
-        var sevens = System.Numerics.BitOperations.PopCount((uint)frames);
-
-        var link = tables.LineCells;
-        var pays = tables.LinePays;
+        // Looked up for every line, paying or not (rate -1 pays 0), with no branch to mispredict.
         var unit = bet * scale;
         var total = 0;
-        var played = Math.Min(lines, RuleTables.LineCount);
+        var sevensLines = 0;
         for (var n = 0; n < played; n++)
         {
-            int a = link[3 * n], b = link[(3 * n) + 1], c = link[(3 * n) + 2];
-            var rate = LineRate(grid, a, b, c, present);
-            if (rate < 0)
-            {
-                continue;
-            }
-
-            result.prizes[n] = pays[rate] * unit;
-            total += result.prizes[n];
-            if (rate == Seven + 3)
-            {
-                // The line's sevens are paid by the line, not again as scattered sevens.
-                var line = (1 << a) | (1 << b) | (1 << c);
-                sevens -= System.Numerics.BitOperations.PopCount((uint)(frames & line));
-                frames &= ~line;
-            }
+            var rate = rates[n];
+            var prize = PaysByRate[rate + 1] * unit;
+            result.prizes[n] = prize;
+            total += prize;
+            sevensLines |= rate == SevensLineRate ? LineMasks[n] : 0;
         }
 
+        // The sevens of paying lines of three sevens are paid by their lines, not again as scattered sevens.
+        frames &= ~sevensLines;
+        var sevens = System.Numerics.BitOperations.PopCount((uint)frames);
         if (sevens >= 2)
         {
             // Seven or eight scattered sevens have no entry of their own: they pay as the most the table holds.
@@ -169,17 +185,90 @@ public static class Scoring
         return result;
     }
 
-    /// <summary>Bit s set for every symbol s the grid shows, and the sign bit for a cell that holds none of them.</summary>
-    private static int Present(ReadOnlySpan<int> grid)
+    /// <summary>The first of the grid's nine cells; a shorter grid is refused before any cell is read.</summary>
+    private static ref int Cells(ReadOnlySpan<int> grid)
     {
-        var present = 0;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        if (grid.Length < RuleTables.Cells)
         {
-            var s = grid[cell];
-            present |= (uint)s < RuleTables.Symbols ? 1 << s : OtherSymbol;
+            throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {grid.Length}", nameof(grid));
         }
 
-        return present;
+        return ref MemoryMarshal.GetReference(grid);
+    }
+
+    /// <summary>Bit s set for every symbol s the nine cells show, and the sign bit for a cell that holds none of them.</summary>
+    private static int Present(ref int cells)
+    {
+        // Or-ed without a branch: a value from 9 to 15 sets a bit above the symbols', a negative
+        // value or one from 16 up shows in the or of the values themselves.
+        int present = 0, values = 0;
+        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        {
+            var s = Unsafe.Add(ref cells, cell);
+            present |= 1 << s;
+            values |= s;
+        }
+
+        return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
+    }
+
+    /// <summary>Bit c set for every cell c that holds a seven. A method of its own, so that its loop stays in registers.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int SevensMask(ref int cells)
+    {
+        var mask = 0;
+        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        {
+            mask |= (Unsafe.Add(ref cells, cell) == Seven ? 1 : 0) << cell;
+        }
+
+        return mask;
+    }
+
+    /// <summary>
+    /// The index into <see cref="LineRates"/> of the line whose three cells <paramref name="line"/> lists,
+    /// for a grid of the game's symbols only (its <see cref="Present"/> not negative).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int RateIndex(ref int cells, ref int line) =>
+        (((Unsafe.Add(ref cells, line) * RuleTables.Symbols) + Unsafe.Add(ref cells, Unsafe.Add(ref line, 1))) * RuleTables.Symbols)
+        + Unsafe.Add(ref cells, Unsafe.Add(ref line, 2));
+
+    /// <summary>The rates of the first <paramref name="played"/> lines of a grid of the game's symbols only.</summary>
+    private static void GameLineRates(ref int cells, int played, Span<int> rates)
+    {
+        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
+        ref var table = ref MemoryMarshal.GetArrayDataReference(LineRates);
+        for (var n = 0; n < played; n++)
+        {
+            rates[n] = Unsafe.Add(ref table, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n)));
+        }
+    }
+
+    /// <summary>The rates of the first <paramref name="played"/> lines of a grid that holds other values than the game's symbols.</summary>
+    private static void OtherLineRates(ReadOnlySpan<int> grid, int played, Span<int> rates)
+    {
+        var link = RuleTables.Standard.LineCells;
+        for (var n = 0; n < played; n++)
+        {
+            // Any rate below 0 pays nothing, as -1 does.
+            rates[n] = Math.Max(-1, LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]));
+        }
+    }
+
+    /// <summary>Whether one of the first <paramref name="played"/> lines pays, for a grid that holds other values than the game's symbols.</summary>
+    private static bool AnyLineRate(ReadOnlySpan<int> grid, int played)
+    {
+        var link = RuleTables.Standard.LineCells;
+        for (var n = 0; n < played; n++)
+        {
+            if (LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int WholeGridPattern(ReadOnlySpan<int> grid, int present)
@@ -190,13 +279,15 @@ public static class Scoring
             return grid.IndexOfAnyExcept(grid[0]) < 0 ? grid[0] : -1;
         }
 
-        return (present & (present - 1)) == 0 ? grid[0] : (present & ~FruitMask) == 0 ? 9 : (present & ~BarMask) == 0 ? 10 : -1;
+        return GridPatterns[present];
     }
 
-    /// <summary>The line multiplier of cells a, b and c, from the table when the grid holds only the game's symbols.</summary>
-    private static int LineRate(ReadOnlySpan<int> grid, int a, int b, int c, int present) => present < 0
-        ? LineRate(grid[a], grid[b], grid[c])
-        : LineRates[(((grid[a] * RuleTables.Symbols) + grid[b]) * RuleTables.Symbols) + grid[c]];
+    /// <summary>The whole-grid pattern of a grid of the game's symbols that shows exactly the symbols of <paramref name="present"/>, or -1.</summary>
+    private static int PatternOf(int present) =>
+        (present & (present - 1)) == 0 ? System.Numerics.BitOperations.TrailingZeroCount(present)
+        : (present & ~FruitMask) == 0 ? 9
+        : (present & ~BarMask) == 0 ? 10
+        : -1;
 
     private static int SymbolMask(Func<int, bool> member)
     {
@@ -207,6 +298,30 @@ public static class Scoring
         }
 
         return mask;
+    }
+
+    private static int[] BuildLineMasks()
+    {
+        var link = RuleTables.Standard.LineCells;
+        var masks = new int[RuleTables.LineCount];
+        for (var n = 0; n < masks.Length; n++)
+        {
+            masks[n] = (1 << link[3 * n]) | (1 << link[(3 * n) + 1]) | (1 << link[(3 * n) + 2]);
+        }
+
+        return masks;
+    }
+
+    private static sbyte[] BuildGridPatterns()
+    {
+        var patterns = new sbyte[1 << RuleTables.Symbols];
+        patterns[0] = -1;
+        for (var present = 1; present < patterns.Length; present++)
+        {
+            patterns[present] = (sbyte)PatternOf(present);
+        }
+
+        return patterns;
     }
 
     private static sbyte[] BuildLineRates()
@@ -225,5 +340,12 @@ public static class Scoring
         }
 
         return rates;
+    }
+
+    /// <summary>One rate per line, kept on the stack (not stack-allocated, so that scoring is compiled in tiers like the rest).</summary>
+    [InlineArray(RuleTables.LineCount)]
+    private struct LineRateSet
+    {
+        private int first;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace FruitNine.Rules;
 
 /// <summary>
@@ -62,58 +64,62 @@ public static class Selection
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        var r = random;
         var attempts = RuleTables.Standard.Attempts;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
-            for (var c = 0; c < RuleTables.Cells; c++)
-            {
-                grid[c] = 1 + r.Range(0, 7);
-            }
-
+            FillCells(ref random, 1, 7, grid);
             if (!Scoring.HasPrize(grid, lines))
             {
                 break;
             }
         }
 
-        if (r.Range(0, 2) == 0)
+        if (random.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
-            var n = r.Range(0, 4);
+            var n = random.Range(0, 4);
             grid[n < 2 ? 4 + n : 5 + n] = Scoring.Cherry;
         }
 
-        if (r.Range(0, 2) == 0)
+        if (random.Range(0, 2) == 0)
         {
-            grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
+            grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
         }
-
-        random = r;
     }
 
     /// <summary>Symbols 0 to 7, perhaps one seven, until a played line or the grid pays.</summary>
     private static void WinSeekingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        var r = random;
         var t = RuleTables.Standard;
         for (var attempt = 0; attempt < t.Attempts; attempt++)
         {
-            for (var c = 0; c < RuleTables.Cells; c++)
+            FillCells(ref random, 0, 8, grid);
+            if (random.Range(0, t.SevenOneIn) == 0)
             {
-                grid[c] = r.Range(0, 8);
-            }
-
-            if (r.Range(0, t.SevenOneIn) == 0)
-            {
-                grid[r.Range(0, RuleTables.Cells)] = Scoring.Seven;
+                grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
             }
 
             if (Scoring.HasPrize(grid, lines))
             {
                 break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>). A method of
+    /// its own, so that the generator's state is held in registers for the nine draws rather than in
+    /// the caller's frame.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void FillCells<TRandom>(ref TRandom random, int first, int symbols, Span<int> grid)
+        where TRandom : IRangeRandom
+    {
+        var r = random;
+        for (var c = 0; c < RuleTables.Cells; c++)
+        {
+            grid[c] = first + r.Range(0, symbols);
         }
 
         random = r;

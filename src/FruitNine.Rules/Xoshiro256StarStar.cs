@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using System.Security.Cryptography;
 
 namespace FruitNine.Rules;
@@ -85,18 +86,24 @@ public struct Xoshiro256StarStar : IRangeRandom
 
         // Lemire: the high word of draw x n is uniform once the low words below 2^64 mod n are redrawn.
         var n = (ulong)((long)max - min);
-        var high = Math.BigMul(Next(), n, out var low);
+        var x = Next();
+        var low = x * n;
         if (low < n)
         {
             var threshold = (0 - n) % n;
             while (low < threshold)
             {
-                high = Math.BigMul(Next(), n, out low);
+                x = Next();
+                low = x * n;
             }
         }
 
-        return (int)(min + (long)high);
+        return (int)(min + (long)High(x, n));
     }
+
+    /// <summary>The high word of the 128-bit product, kept in registers where the processor has an instruction for it alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong High(ulong a, ulong b) => Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(a, b) : Math.BigMul(a, b, out _);
 
     /// <summary>Advances the state by 2^128 draws: each jump starts a stream that no run of fewer draws can reach.</summary>
     public void Jump()

@@ -128,4 +128,23 @@ public class CoreTests
     {
         Assert.Equal(after, Pool.AfterStake(pool, stake));
     }
+
+    // Grids holding values that are no symbol of the game take the slow way through the rules and score as they always did.
+    [Theory]
+    [InlineData(new[] { -5, -5, -5, 1, 2, 3, 4, 1, 2 }, 8, false, 0)]
+    [InlineData(new[] { 9, 1, 2, 6, 6, 6, 1, 2, 3 }, 1, true, 500)]
+    [InlineData(new[] { 9, 1, 2, 6, 6, 6, 1, 2, 3 }, 8, true, 500)]
+    [InlineData(new[] { 1, 2, 3, 6, 6, 6, 4, 1, 2 }, 1, true, 500)]
+    public void GridsOfOtherValuesScoreByTheSameRules(int[] grid, int lines, bool prize, int total)
+    {
+        Assert.Equal(prize, Scoring.HasPrize(grid, lines));
+        Assert.Equal(total, Scoring.Score(grid, 1, lines, 10).Total);
+    }
+
+    [Fact]
+    public void AShortGridIsRefusedBeforeAnyCellIsRead()
+    {
+        Assert.Throws<ArgumentException>(() => Scoring.HasPrize(new int[8], 8));
+        Assert.Throws<ArgumentException>(() => Scoring.Score(new int[8], 1, 8, 10));
+    }
 }
