@@ -46,13 +46,13 @@ public sealed class ReplayTests
         var saves = file.Checkpoints.ToList();
         var firstWin = saves.Skip(1).Where((c, i) => c.Value["Credit"] > saves[i].Value["Credit"]).First().Key;
 
-        // Planted in the rules core's own line pays, which the game scores by: each one pays one more.
+        // Planted in the line pays the rules core scores by (its table by rate, 0 for no prize): each one pays one more.
         var runner = ReplayRunner.Prepare(TestScene.Data, file, new ListLog());
-        var pays = (int[])typeof(RuleTables).GetField("linePays", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(RuleTables.Standard)!;
+        var pays = (int[])typeof(Scoring).GetField("PaysByRate", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
         var kept = pays.ToArray();
         try
         {
-            for (var i = 0; i < pays.Length; i++)
+            for (var i = 1; i < pays.Length; i++)
             {
                 pays[i]++;
             }
