@@ -23,4 +23,13 @@ public interface IDevice
 
     /// <summary>End the application after the current frame.</summary>
     void Quit();
+
+    /// <summary>The name of the recording this session is kept in, or null when it is not recorded.</summary>
+    string? Session { get; }
+
+    /// <summary>
+    /// Plays a game of a recorded session again, from the frame it began, in a window of its own;
+    /// false when that recording is not there.
+    /// </summary>
+    bool Replay(string session, long frame);
 }

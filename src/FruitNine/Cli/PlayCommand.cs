@@ -209,7 +209,8 @@ public static class PlayCommand
         };
         try
         {
-            var (_, stream) = ReplayFolder.Create(store.Folder, device.Now);
+            var (path, stream) = ReplayFolder.Create(store.Folder, device.Now);
+            device.Recording = (ReplayFolder.In(store.Folder), Path.GetFileName(path));
             return new SessionRecorder(stream, header, () => store.Values, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

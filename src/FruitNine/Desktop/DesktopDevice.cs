@@ -34,6 +34,43 @@ public sealed class DesktopDevice(string language, int screenWidth, int screenHe
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The session's recording, when it is recorded (the replay folder and the file's name there).</summary>
+    public (string Folder, string Name)? Recording { get; set; }
+
+    public string? Session => Recording?.Name;
+
+    public bool Replay(string session, long frame)
+    {
+        // The name comes from the game's own records; only a recording in the replay folder is played.
+        if (Recording is not { } recording || FruitNine.Replay.ReplayFolder.PathOf(recording.Folder, session) is not { } path)
+        {
+            log.Line($"replay: no recording {session} to play");
+            return false;
+        }
+
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "fruitnine") { UseShellExecute = false };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
+            {
+                start.ArgumentList.Add(dll);
+            }
+
+            foreach (var arg in new[] { "replay", path, "--from", Math.Max(1, frame - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            System.Diagnostics.Process.Start(start)?.Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            log.Line($"replay: cannot start it: {e.Message}");
+            return false;
+        }
+    }
+
     private static string? ReadMachineId()
     {
         try

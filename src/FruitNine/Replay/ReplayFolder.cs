@@ -43,6 +43,21 @@ public static class ReplayFolder
             : (parts.Length >= 3 ? parts[1] + parts[2] : name, 0);
     }
 
+    /// <summary>
+    /// The path of a recording in the replay folder by its name, or null when the name is not one
+    /// the game gives (no folders, no links out) or no such recording is there.
+    /// </summary>
+    public static string? PathOf(string folder, string name)
+    {
+        if (!System.Text.RegularExpressions.Regex.IsMatch(name, @"^session-\d{8}-\d{6}(-\d{1,3})?\.fnreplay$"))
+        {
+            return null;
+        }
+
+        var path = Path.Combine(folder, name);
+        return File.Exists(path) && new FileInfo(path).LinkTarget == null ? path : null;
+    }
+
     /// <summary>Removes the oldest replays until at most this many remain.</summary>
     public static void Prune(string folder, int keep)
     {

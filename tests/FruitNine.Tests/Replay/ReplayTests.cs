@@ -183,6 +183,31 @@ public sealed class ReplayTests
         public void WriteLine(string format, params object[] args) => Lines.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
     }
 
+    [Theory]
+    [InlineData("session-20261223-200000.fnreplay", true)]
+    [InlineData("session-20261223-200000-2.fnreplay", true)]
+    [InlineData("session-20261223-210000.fnreplay", false)]
+    [InlineData("../session-20261223-200000.fnreplay", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("session-20261223-200000.fnreplay --from 1", false)]
+    [InlineData("link-session-20261223-200000.fnreplay", false)]
+    public void OnlyARecordingTheGameNamedInItsOwnFolderIsPlayedFromTheRecords(string name, bool played)
+    {
+        var dir = Directory.CreateTempSubdirectory("fruitnine-pathof").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "session-20261223-200000.fnreplay"), "");
+            File.WriteAllText(Path.Combine(dir, "session-20261223-200000-2.fnreplay"), "");
+            File.CreateSymbolicLink(Path.Combine(dir, "session-20261223-210000.fnreplay"), "/etc/passwd");
+
+            Assert.Equal(played, ReplayFolder.PathOf(dir, name) != null);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void TheFolderKeepsTheLastTwentySessions()
     {

@@ -34,4 +34,15 @@ public sealed class FixedDevice : IDevice
     public void KeepAwake() => KeptAwake = true;
 
     public void Quit() => QuitRequests++;
+
+    public string? Session { get; set; } = "session-20261223-120000.fnreplay";
+
+    /// <summary>Every replay asked for, in order.</summary>
+    public List<(string Session, long Frame)> Replays { get; } = [];
+
+    public bool Replay(string session, long frame)
+    {
+        Replays.Add((session, frame));
+        return true;
+    }
 }
