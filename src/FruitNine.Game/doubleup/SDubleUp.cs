@@ -188,6 +188,7 @@ public sealed class SDubleUp : View
             : WinCount < GMain.DubleUpWinCount;
         GMain.WinPaid = !win ? 0 : WinCount >= 4 ? GMain.Winx50 * 50 : GMain.WinPaid * 2;
         Step = win ? 24 : 50;
+        Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerOpen[4] == 1 ? card : 0, win, GMain.WinPaid);
     }
 
     private void Judge()
@@ -218,6 +219,7 @@ public sealed class SDubleUp : View
             Step = 24;
         }
 
+        Records.RecordKeeper.Current?.Guessed(BigSmall, Tmp, Step == 24, GMain.WinPaid);
         PlaySound(sound);
     }
 

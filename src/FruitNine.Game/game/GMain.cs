@@ -1,4 +1,5 @@
 using FruitNine.Game.Platform;
+using FruitNine.Game.Records;
 
 namespace FruitNine.Game;
 
@@ -157,6 +158,7 @@ public sealed class GMain : View
         GameStep = 0;
 
         Credits = Sys.Store.Has("Credit") ? Math.Min(Sys.Store.Get("Credit"), MaxStoredAmount) : 0;
+        var loadedCredit = Credits;
         if (Credits <= 1000)
         {
             Credits = 1000;
@@ -247,6 +249,7 @@ public sealed class GMain : View
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
+        RecordKeeper.Open(Sys.History, (long)loadedCredit * D1or10or100, Credits);
     }
 
     /// <summary>Fits the orthographic camera so that the 576-unit stage width always shows.</summary>
@@ -286,6 +289,7 @@ public sealed class GMain : View
         WinPaid = 0;
         WinPaidCanToCredit = 0;
         FinishAllBonusOnClose();
+        RecordKeeper.Current?.Closing();
         Sys.Store.Set("Credit", Credits / D1or10or100);
     }
 
@@ -397,6 +401,7 @@ public sealed class GMain : View
                 ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
                 ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;
                 SWord.WordSW = 5;
+                RecordKeeper.Current?.SpinStarted();
                 Sys.Store.Set("Credit", Credits / D1or10or100);
                 GameStep = 110;
                 break;
@@ -421,6 +426,7 @@ public sealed class GMain : View
                 if (AllSameIcon is >= 0 and <= 10)
                 {
                     SAllBonus.FlashSW = 100 + AllBonusRow(AllSameIcon);
+                    RecordKeeper.Current?.AllBonusLit(AllBonusRow(AllSameIcon));
                 }
 
                 GameStep = 1202;
@@ -437,6 +443,7 @@ public sealed class GMain : View
 
                 MainCount = 0;
                 BonusToCredits = 1;
+                RecordKeeper.Current?.BonusAwardStarted(Bonus);
                 GameStep = 1204;
                 break;
             case 1204:
@@ -486,6 +493,7 @@ public sealed class GMain : View
                 ButtonExitCanP = 0;
                 break;
             case 130:
+                RecordKeeper.Current?.GameOver();
                 ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 0;
                 if (BetLine == 8 && Bet == 9)
                 {
@@ -605,6 +613,7 @@ public sealed class GMain : View
         }
 
         ChkLine_Proc();
+        RecordKeeper.Current?.SpinScored();
         AudioClip? jingle;
         if (FinWinPaidTotal != 0)
         {
@@ -779,6 +788,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             WinPaidCanToCredit = 0;
             MainCount = 0;
+            RecordKeeper.Current?.GameOver();
             Sys.Store.Set("Credit", Credits / D1or10or100);
             Speaker.Loop = false;
         }
@@ -802,6 +812,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             BonusToCredits = 0;
             MainCount = 0;
+            RecordKeeper.Current?.BonusCounted();
             Sys.Store.Set("Credit", Credits / D1or10or100);
             Sys.Store.Set("Bonus", Bonus / D1or10or100);
             Speaker.Clip = FruitLine;

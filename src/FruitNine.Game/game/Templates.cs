@@ -16,5 +16,6 @@ public static class Templates
         new[] { Welcome, VexarLogo, NoMoney, ExitGame, ExitNoMoney, ThankYou, DubleUp, SelectLanguage }
             .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line0{k}"))
             .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line1{k}"))
-            .Concat(Enumerable.Range(0, 9).Select(c => $"Prefabs/LineBox0{c}"));
+            .Concat(Enumerable.Range(0, 9).Select(c => $"Prefabs/LineBox0{c}"))
+            .Concat(Records.RecordPainter.Templates).Concat([SRecall.Template, SRealityCheck.Template]);
 }

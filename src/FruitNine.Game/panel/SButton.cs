@@ -605,7 +605,9 @@ public sealed class SButton : View
     /// <summary>Fresh credits: 1000 stored, the betting buttons opened again (start opens with the next bet).</summary>
     private static void CreditReset()
     {
+        var before = GMain.Credits;
         GMain.Credits = GMain.D1or10or100 * 1000;
+        Records.RecordKeeper.Current?.CreditsReset(before);
         Sys.Store.Set("Credit", GMain.Credits / GMain.D1or10or100);
         GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
     }

@@ -93,6 +93,7 @@ public static class PlayCommand
         GMain.AskLanguage = options.SelectLanguage;
         Sys.Rand = options.Seed is { } seed ? new SeededRandom(seed) : new SystemRandom();
         Sys.Store = store;
+        Sys.History = new HistoryFile(store.Folder, log);
         Sys.Device = device;
         Sys.Log = log;
         var ads = options.NoAds ? null : new HouseAdSdk();

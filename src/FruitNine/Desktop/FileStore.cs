@@ -151,7 +151,7 @@ public sealed class FileStore : IStore
     }
 
     /// <summary>Renames a damaged file to the first free "name.damaged-N" and returns the new path.</summary>
-    private static string SetAside(string path)
+    internal static string SetAside(string path)
     {
         for (var n = 1; ; n++)
         {

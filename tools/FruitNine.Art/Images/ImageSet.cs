@@ -23,6 +23,7 @@ public static class ImageSet
         ScreenArt.AddTo(list);
         DialogArt.AddTo(list);
         AdArt.AddTo(list);
+        RecordArt.AddTo(list);
         return list;
     }
 
