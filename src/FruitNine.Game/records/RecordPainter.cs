@@ -24,6 +24,9 @@ public sealed class RecordPainter(float z)
 
     public static readonly string[] Templates = [GlyphTemplate, LabelTemplate, SymbolTemplate, CardTemplate, MarkTemplate, PlateTemplate];
 
+    /// <summary>Width over height of the label pictures.</summary>
+    private const float LabelAspect = 150f / 22;
+
     private readonly List<SceneObject> parts = [];
 
     public int Count => parts.Count;
@@ -58,10 +61,11 @@ public sealed class RecordPainter(float z)
         return width;
     }
 
-    /// <summary>A label in the player's language, its left edge at x.</summary>
-    public void Label(string id, float x, float y, float width = 150, float height = 22)
+    /// <summary>A label in the player's language, its left edge at x, at its own proportions.</summary>
+    public void Label(string id, float x, float y, float height = 22)
     {
         var language = GMain.ChineseOrEnglish == 2 ? 1 : 0;
+        var width = height * LabelAspect;
         Put(LabelTemplate, $"rec_{id}_{language}", x + width / 2, y, width, height);
     }
 

@@ -53,7 +53,7 @@ public sealed class SRealityCheck : View
         SW = 1;
         var keeper = RecordKeeper.Current!;
         var session = keeper.Session;
-        painter.Label("rctitle", 100, 730, 376, 40);
+        painter.Label("rctitle", 100, 730, 40);
         var rows = new (string Label, string Value)[]
         {
             ("session", RecordPainter.Clock(session.Seconds)),
@@ -65,7 +65,7 @@ public sealed class SRealityCheck : View
         var y = 680f;
         foreach (var (label, value) in rows)
         {
-            painter.Label(label, 90, y, 180, 24);
+            painter.Label(label, 90, y, 24);
             var colour = label == "net" ? NetColour(session.Net(GMain.Credits)) : RecordPainter.Gold;
             painter.Text(value, 486, y, colour, 22, right: true);
             y -= 44;

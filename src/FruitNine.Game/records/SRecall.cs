@@ -76,8 +76,8 @@ public sealed class SRecall : View
         language = GMain.ChineseOrEnglish;
         painter.Clear();
         var book = RecordKeeper.Current!.Book;
-        painter.Label("records", 40, 930, 300, 30);
-        painter.Text($"{Page + 1}/{Pages}", 536, 930, RecordPainter.White, 22, right: true);
+        painter.Label("records", 40, 890, 30);
+        painter.Text($"{Page + 1}/{Pages}", 536, 890, RecordPainter.White, 22, right: true);
         if (Page < book.Games.Count)
         {
             DrawGame(book.Games[Page], Page);
@@ -90,23 +90,23 @@ public sealed class SRecall : View
 
     private void Row(string label, string value, float x, float y, int colour = RecordPainter.Gold)
     {
-        painter.Label(label, x, y, 130);
+        painter.Label(label, x, y);
         painter.Text(value, x + 250, y, colour, 18, right: true);
     }
 
     private void DrawGame(GameRecord game, int index)
     {
-        painter.Label("game", 40, 890, 60);
-        painter.Text($"{index + 1}", 100, 890, RecordPainter.White);
-        painter.Text(game.Time.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), 536, 890, RecordPainter.White, 18, right: true);
-        Row("bet", $"{game.Bet}", 36, 856);
-        Row("lines", $"{game.Lines}", 296, 856);
-        Row("stake", RecordPainter.Amount(game.Stake), 36, 828);
-        Row("before", RecordPainter.Amount(game.CreditsBefore), 296, 828);
-        Row("after", RecordPainter.Amount(game.CreditsAfter), 296, 800);
+        painter.Label("game", 40, 856);
+        painter.Text($"{index + 1}", 100, 856, RecordPainter.White);
+        painter.Text(game.Time.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), 536, 856, RecordPainter.White, 18, right: true);
+        Row("bet", $"{game.Bet}", 36, 822);
+        Row("lines", $"{game.Lines}", 296, 822);
+        Row("stake", RecordPainter.Amount(game.Stake), 36, 796);
+        Row("before", RecordPainter.Amount(game.CreditsBefore), 296, 796);
+        Row("after", RecordPainter.Amount(game.CreditsAfter), 296, 770);
 
         // The grid as it stopped, the paying lines marked over it.
-        const float gx = 150, gy = 660, cell = 60;
+        const float gx = 150, gy = 650, cell = 66;
         if (game.Grid.Length == 9)
         {
             for (var c = 0; c < 9; c++)
@@ -115,22 +115,22 @@ public sealed class SRecall : View
             }
         }
 
-        var y = 760f;
+        var y = 730f;
         foreach (var prize in game.Prizes)
         {
             switch (prize.Kind)
             {
                 case PrizeRecord.LineKind:
                     painter.Mark(prize.Which, gx, gy, cell * 3);
-                    painter.Label("line", 296, y, 60);
+                    painter.Label("line", 296, y);
                     painter.Text($"{prize.Which + 1}", 350, y, RecordPainter.White, 18);
                     break;
                 case PrizeRecord.SevensKind:
-                    painter.Label("sevens", 296, y, 60);
+                    painter.Label("sevens", 296, y);
                     painter.Text($"{prize.Which}", 360, y, RecordPainter.White, 18);
                     break;
                 default:
-                    painter.Label("all", 296, y, 80);
+                    painter.Label("all", 296, y);
                     break;
             }
 
@@ -150,38 +150,38 @@ public sealed class SRecall : View
             Row("bonus", RecordPainter.Amount(game.BonusAward), 296, y, RecordPainter.Green);
         }
 
-        Row("win", RecordPainter.Amount(game.Win), 36, 560);
+        Row("win", RecordPainter.Amount(game.Win), 36, 530);
 
         // Each double-up guess: the card it turned, the guess, the result and the win it left.
         if (game.DoubleUps.Count > 0)
         {
-            painter.Label("dub", 36, 525, 200);
+            painter.Label("dub", 36, 495);
         }
 
-        var dy = 480f;
+        var dy = 445f;
         foreach (var step in game.DoubleUps)
         {
-            painter.Card(step.Card, 70, dy, 40);
-            painter.Label(step.Guess == 0 ? "big" : "small", 110, dy, 90);
-            painter.Label(step.Won ? "won" : "lost", 230, dy, 90);
+            painter.Card(step.Card, 70, dy, 44);
+            painter.Label(step.Guess == 0 ? "big" : "small", 110, dy);
+            painter.Label(step.Won ? "won" : "lost", 230, dy);
             painter.Text(RecordPainter.Amount(step.WinAfter), 546, dy, step.Won ? RecordPainter.Green : RecordPainter.Red, 18, right: true);
-            dy -= 62;
+            dy -= 66;
         }
 
-        Row("taken", RecordPainter.Amount(game.Taken), 296, 170, game.Taken > 0 ? RecordPainter.Green : RecordPainter.Gold);
+        Row("taken", RecordPainter.Amount(game.Taken), 296, 495, game.Taken > 0 ? RecordPainter.Green : RecordPainter.Gold);
         if (game.Interrupted)
         {
-            painter.Label("interrupted", 36, 170, 200);
+            painter.Label("interrupted", 296, 530);
         }
     }
 
     private void DrawLifetime(RecordBook book)
     {
         var life = book.Lifetime;
-        painter.Label("lifetime", 40, 890, 200);
+        painter.Label("lifetime", 40, 850);
         if (book.Games.Count == 0)
         {
-            painter.Label("nogames", 300, 890, 200);
+            painter.Label("nogames", 300, 850);
         }
 
         var rows = new (string Label, string Value)[]
@@ -197,10 +197,10 @@ public sealed class SRecall : View
             ("awards", RecordPainter.Amount(life.AllBonusAwards)),
             ("resets", RecordPainter.Amount(life.CreditResets)),
         };
-        var y = 840f;
+        var y = 800f;
         foreach (var (label, value) in rows)
         {
-            painter.Label(label, 60, y, 230, 26);
+            painter.Label(label, 60, y, 26);
             painter.Text(value, 516, y, RecordPainter.Gold, 22, right: true);
             y -= 56;
         }

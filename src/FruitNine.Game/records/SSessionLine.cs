@@ -17,7 +17,7 @@ public sealed class SSessionLine : View
     /// <summary>The least height the line needs to stay readable; a thinner band takes this much of the strip.</summary>
     private const float MinHeight = 18;
 
-    private readonly RecordPainter painter = new(3);
+    private readonly RecordPainter painter = new(-30);
     private (string, long, int, (float, float))? shown;
 
     public override void Update()
@@ -58,9 +58,9 @@ public sealed class SSessionLine : View
         var h = band.Height - 6;
         var y = band.Y;
         painter.Plate(288, y, 560, band.Height - 2);
-        painter.Label("time", 20, y, h * 3, h);
+        painter.Label("time", 20, y, h);
         painter.Text(clock, 20 + h * 2.6f, y, RecordPainter.White, h);
-        painter.Label("net", 300, y, h * 3, h);
+        painter.Label("net", 300, y, h);
         painter.Text(RecordPainter.Signed(net), 556, y, SRealityCheck.NetColour(net), h, right: true);
     }
 }

@@ -30,12 +30,15 @@ public static class KeyShortcuts
         new("G", [KeyboardKey.G], ["ButtonBig"], "big"),
         new("A", [KeyboardKey.A], ["ButtonAuto"], "auto play"),
         new("Esc", [KeyboardKey.Escape], ["ButtonExit"], "exit"),
-        new("Y", [KeyboardKey.Y], ["ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes"], "yes / OK / play on"),
-        new("N", [KeyboardKey.N], ["ButtonNo", "ButtonExitNoMoneyNo"], "no / leave"),
+        new("Y", [KeyboardKey.Y], ["ButtonPlayOn", "ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes"], "yes / OK / play on"),
+        new("N", [KeyboardKey.N], ["ButtonLeave", "ButtonNo", "ButtonExitNoMoneyNo"], "no / leave"),
         new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], ["ButtonWelcomeGo", "ButtonTksExit", "ButtonNoMoneyYes"], "go (welcome) / exit (thank you) / OK"),
         new("C", [KeyboardKey.C], ["ButtonChinese"], "Chinese (language screen)"),
         new("E", [KeyboardKey.E], ["ButtonEnglish"], "English (language screen)"),
         new("F2", [KeyboardKey.F2], ["ButtonMusic"], "music on / off"),
+        new("H", [KeyboardKey.H], ["ButtonRecClose", "ButtonRecords"], "game records open / close"),
+        new("Left", [KeyboardKey.Left], ["ButtonRecPrev"], "newer game (records)"),
+        new("Right", [KeyboardKey.Right], ["ButtonRecNext"], "older game (records)"),
     ];
 
     /// <summary>Keys the window handles itself.</summary>

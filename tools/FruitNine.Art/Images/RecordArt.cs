@@ -63,7 +63,7 @@ public static class RecordArt
             list.Add($"rec_mark_{k}", GridBox, GridBox, c => LineMark(c, line));
         }
 
-        list.Add("rec_screen", 560, 900, c => Panel(c, 560, 900));
+        list.Add("rec_screen", 560, 858, c => Panel(c, 560, 858));
         list.Add("rc_window", 460, 440, c => Panel(c, 460, 440));
         list.Add("rec_plate", 560, 26, Plate);
         AddButton(list, "records", 40, 36, Gfx.Hex(0x1c5cd0), "记录", "REC", lit: true);
