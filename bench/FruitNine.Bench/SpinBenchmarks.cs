@@ -1,12 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using FruitNine.Game;
-using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Rules;
 
 namespace FruitNine.Bench;
 
 /// <summary>
-/// Spins through the result selection and the line scoring, without the engine. Each operation is
+/// Spins through the rules' result selection and scoring, without the engine. Each operation is
 /// one spin, so the mean time is the time of a spin and its reciprocal the spins per second.
 /// </summary>
 [MemoryDiagnoser]
@@ -14,35 +13,32 @@ public class SpinBenchmarks
 {
     private const int SpinsPerInvoke = 10_000;
 
+    private readonly int[] fin = new int[RuleTables.Cells];
+    private SeededRandom random = new(1);
+    private int counter;
+
+    // Past the marked spins, as in long play.
+    private readonly SpinMarks marks = new(15, 60);
+
     [Params(1, 8)]
     public int Lines { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        GameState.ResetAll();
-        Sys.Rand = new SeededRandom(1);
-        Sys.Store = new NullStore();
-        GMain.D1or10or100 = 10;
-        GMain.Bet = 1;
-        GMain.BetLine = Lines;
-        GMain.TotalBet = Lines * 10;
-
-        // Past the marked spins, as in long play.
-        GMain.RollCount = 1000;
-        GMain.RollGetAllNum = 15;
-        GMain.RollGetAllNum1 = 60;
+        random = new SeededRandom(1);
+        counter = 1000;
     }
 
     [Benchmark(OperationsPerInvoke = SpinsPerInvoke)]
     public int SelectAndScore()
     {
         var won = 0;
+        var scale = RuleTables.Standard.CreditScale;
         for (var n = 0; n < SpinsPerInvoke; n++)
         {
-            SRoll.Fin_Input();
-            GMain.ChkLine_Proc();
-            won += GMain.FinWinPaidTotal;
+            counter = Selection.Select(ref random, counter, marks, Lines, fin).Counter;
+            won += Scoring.Score(fin, 1, Lines, scale).Total;
         }
 
         return won;
@@ -54,8 +50,8 @@ public class SpinBenchmarks
         var sum = 0;
         for (var n = 0; n < SpinsPerInvoke; n++)
         {
-            SRoll.Fin_Input();
-            sum += GMain.Fin[4];
+            counter = Selection.Select(ref random, counter, marks, Lines, fin).Counter;
+            sum += fin[4];
         }
 
         return sum;
@@ -65,7 +61,7 @@ public class SpinBenchmarks
     public int ScoreOnly()
     {
         var won = 0;
-        var fin = GMain.Fin;
+        var scale = RuleTables.Standard.CreditScale;
         for (var n = 0; n < SpinsPerInvoke; n++)
         {
             // A grid that pays lines and sevens, varied a little so the branches do not settle.
@@ -78,22 +74,9 @@ public class SpinBenchmarks
             fin[6] = 8;
             fin[7] = 3;
             fin[8] = 4;
-            GMain.ChkLine_Proc();
-            won += GMain.FinWinPaidTotal;
+            won += Scoring.Score(fin, 1, Lines, scale).Total;
         }
 
         return won;
-    }
-
-    /// <summary>Takes the spin counter's saves and keeps nothing, so that the store costs nothing in the figures.</summary>
-    private sealed class NullStore : IStore
-    {
-        public bool Has(string key) => false;
-
-        public int Get(string key) => 0;
-
-        public void Set(string key, int value)
-        {
-        }
     }
 }

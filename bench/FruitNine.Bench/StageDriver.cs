@@ -53,7 +53,7 @@ public static class StageDriver
             game.Run(0.5f);
             game.Press("ButtonAuto");
             Expect(game.RunUntil(() => GMain.GameStep == 110, 3), "auto play never started a spin");
-            Expect(GMain.TotalBet == 9 * 8 * GMain.D1or10or100 && GMain.NowIsAuto == 1, "auto play is not on at the maximum bet");
+            Expect(GMain.TotalBet == FruitNine.Rules.Scoring.Stake(9, 8, GMain.D1or10or100) && GMain.NowIsAuto == 1, "auto play is not on at the maximum bet");
         }
 
         return game;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FruitNine.Game.Platform;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -9,10 +10,6 @@ namespace FruitNine.Game;
 /// </summary>
 public sealed class SAllBonus : View
 {
-    /// <summary>What each collected row adds to the record; the millions hold the completion counter.</summary>
-    private static readonly int[] RowWeight = [1, 2, 10, 20, 100, 200, 1000, 2000, 10000, 20000, 100000];
-
-    private const int CounterUnit = 1000000;
     private const float Tick = 0.1f;
 
     /// <summary>Rows 0..10: 1 when collected. Entry 11: the completion counter.</summary>
@@ -99,44 +96,17 @@ public sealed class SAllBonus : View
     }
 
     /// <summary>Reads the record row by row: an odd digit collects the lower row of its place, a digit above 1 the upper.</summary>
-    private void Unpack()
-    {
-        var record = GMain.AllBonus;
-        Num[11] = record / CounterUnit;
-        var place = 1;
-        for (var p = 0; p < 5; p++)
-        {
-            Tmp = record % (place * 10) / place;
-            Num[2 * p] = Tmp % 2 == 1 ? 1 : 0;
-            Num[2 * p + 1] = Tmp > 1 ? 1 : 0;
-            place *= 10;
-        }
-
-        Tmp = record % CounterUnit / 100000;
-        Num[10] = Tmp % 2 == 1 ? 1 : 0;
-    }
+    private static void Unpack() => Num[11] = AllBonusRecord.Unpack(GMain.AllBonus, Num);
 
     private void Pack()
     {
         Tmp = PackRecord();
         GMain.AllBonus = Tmp;
-        Sys.Store.Set("AllBonus", GMain.AllBonus);
+        Checkpoint.Save();
     }
 
     /// <summary>The record of the rows collected now: the counter in the millions, each collected row's weight below.</summary>
-    public static int PackRecord()
-    {
-        var record = Num[11] * CounterUnit;
-        for (var n = 0; n < RowWeight.Length; n++)
-        {
-            if (Num[n] == 1)
-            {
-                record += RowWeight[n];
-            }
-        }
-
-        return record;
-    }
+    public static int PackRecord() => AllBonusRecord.Pack(Num, Num[11]);
 
     private void ShowRow()
     {

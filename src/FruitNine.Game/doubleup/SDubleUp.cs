@@ -1,4 +1,5 @@
 using FruitNine.Game.Platform;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -11,7 +12,7 @@ namespace FruitNine.Game;
 public sealed class SDubleUp : View
 {
     /// <summary>How many guesses in a row the player wins; 100 ends the table and is never drawn.</summary>
-    public static readonly int[] WinCountTable = [0, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 4, 4, 5, 100];
+    public static readonly int[] WinCountTable = RuleTables.Standard.WinCounts.ToArray();
 
     public AudioClip? FruitLine;
     public AudioClip? FruitLose;
@@ -40,8 +41,7 @@ public sealed class SDubleUp : View
                 Deal();
                 break;
             case 21:
-                // The side of the guess while wins remain, the other side once they are used up.
-                if ((BigSmall == 0) == (WinCount < GMain.DubleUpWinCount))
+                if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
                 {
                     GiveBigPoker();
                 }
@@ -100,26 +100,16 @@ public sealed class SDubleUp : View
     }
 
     /// <summary>Puts a card from the big side into the card in play: winning with the sevens while wins remain, else losing.</summary>
-    public void GiveBigPoker()
-    {
-        do
-        {
-            Tmp = WinCount < GMain.DubleUpWinCount ? RandomRange(25, 53) : RandomRange(29, 53);
-        }
-        while (OnTable(Tmp, 0));
-
-        GMain.PokerData[4] = Tmp;
-    }
+    public void GiveBigPoker() => GivePoker(big: true);
 
     /// <summary>Puts a card from the small side into the card in play: winning with the sevens while wins remain, else losing.</summary>
-    public void GiveSmallPoker()
-    {
-        do
-        {
-            Tmp = WinCount < GMain.DubleUpWinCount ? RandomRange(1, 29) : RandomRange(1, 25);
-        }
-        while (OnTable(Tmp, 0));
+    public void GiveSmallPoker() => GivePoker(big: false);
 
+    private void GivePoker(bool big)
+    {
+        var random = Sys.Rand;
+        var (min, max) = DoubleUp.SideRange(big, WinCount < GMain.DubleUpWinCount);
+        Tmp = DoubleUp.DrawCard(ref random, min, max, GMain.PokerData);
         GMain.PokerData[4] = Tmp;
     }
 
@@ -132,37 +122,13 @@ public sealed class SDubleUp : View
             GMain.PokerOpen[i] = 0;
         }
 
-        Tmp = RandomRange(0, 23);
-        GMain.DubleUpWinCount = WinCountTable[Tmp];
+        var random = Sys.Rand;
+        GMain.DubleUpWinCount = DoubleUp.DrawWinCount(ref random, GMain.WinPaid / GMain.D1or10or100);
 
-        // Large wins may be doubled once at most, very large ones not at all.
-        var stored = GMain.WinPaid / GMain.D1or10or100;
-        if (stored >= 1000 && GMain.DubleUpWinCount >= 1)
+        if (random.Range(0, 2) == 0)
         {
-            GMain.DubleUpWinCount = 1;
-        }
-
-        if (stored >= 2000 && GMain.DubleUpWinCount >= 1)
-        {
-            GMain.DubleUpWinCount = 0;
-        }
-
-        if (RandomRange(0, 2) == 0)
-        {
-            // Slot s comes into play at the guess made with 4 - s wins; keep the face-up card away
-            // from the guess that is to be lost.
-            Tmp = RandomRange(0, 4);
-            if (GMain.DubleUpWinCount is >= 1 and <= 4 && 4 - Tmp == GMain.DubleUpWinCount)
-            {
-                Tmp = Tmp == 0 ? 3 : Tmp - 1;
-            }
-
-            do
-            {
-                Tmp1 = RandomRange(1, 53);
-            }
-            while (OnTable(Tmp1, 5));
-
+            Tmp = DoubleUp.FaceUpSlot(random.Range(0, 4), GMain.DubleUpWinCount);
+            Tmp1 = DoubleUp.DrawCard(ref random, 1, DoubleUp.Cards + 1, GMain.PokerData.AsSpan(5));
             GMain.PokerData[Tmp] = Tmp1;
             GMain.PokerOpen[Tmp] = 1;
         }
@@ -182,44 +148,33 @@ public sealed class SDubleUp : View
             return;
         }
 
-        var card = GMain.PokerData[4];
-        var win = GMain.PokerOpen[4] == 1 && card is >= 1 and <= 52
-            ? !((BigSmall == 0 && card < 25) || (BigSmall == 1 && card > 28))
-            : WinCount < GMain.DubleUpWinCount;
-        GMain.WinPaid = !win ? 0 : WinCount >= 4 ? GMain.Winx50 * 50 : GMain.WinPaid * 2;
-        Step = win ? 24 : 50;
-        Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerOpen[4] == 1 ? card : 0, win, GMain.WinPaid);
+        var judged = DoubleUp.Settle(GMain.PokerData[4], GMain.PokerOpen[4] == 1, BigSmall, WinCount, GMain.DubleUpWinCount, GMain.WinPaid, GMain.Winx50);
+        GMain.WinPaid = judged.WinPaid;
+        Step = judged.Won ? 24 : 50;
+        Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerOpen[4] == 1 ? GMain.PokerData[4] : 0, judged.Won, GMain.WinPaid);
     }
 
     private void Judge()
     {
         Tmp = GMain.PokerData[4];
+        var judged = DoubleUp.Judge(Tmp, BigSmall, WinCount, GMain.WinPaid, GMain.Winx50);
+        GMain.WinPaid = judged.WinPaid;
         AudioClip? sound;
-        if ((BigSmall == 0 && Tmp < 25) || (BigSmall == 1 && Tmp > 28))
+        if (!judged.Won)
         {
             SDubleWinLose.SW = 2;
-            GMain.WinPaid = 0;
             sound = FruitLose;
             Step = 50;
         }
         else
         {
-            SDubleWinLose.SW = Tmp is >= 25 and <= 28 ? 3 : 1;
-            if (WinCount >= 4)
-            {
-                GMain.WinPaid = GMain.Winx50 * 50;
-                sound = Fruit5Win;
-            }
-            else
-            {
-                GMain.WinPaid *= 2;
-                sound = FruitLine;
-            }
-
+            SDubleWinLose.SW = judged.Seven ? 3 : 1;
+            sound = WinCount >= DoubleUp.MostWins - 1 ? Fruit5Win : FruitLine;
             Step = 24;
         }
 
-        Records.RecordKeeper.Current?.Guessed(BigSmall, Tmp, Step == 24, GMain.WinPaid);
+        Records.RecordKeeper.Current?.Guessed(BigSmall, Tmp, judged.Won, GMain.WinPaid);
+        Checkpoint.Save();
         PlaySound(sound);
     }
 
@@ -239,19 +194,5 @@ public sealed class SDubleUp : View
         GMain.ButtonAutoCanP = 0;
         RemoveSelf();
         GMain.UnloadResourcesSW = 1;
-    }
-
-    /// <summary>Whether the card lies in one of the slots from <paramref name="first"/> to 9.</summary>
-    private static bool OnTable(int card, int first)
-    {
-        for (var s = first; s < 10; s++)
-        {
-            if (GMain.PokerData[s] == card)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -1,5 +1,6 @@
 using FruitNine.Game.Platform;
 using FruitNine.Game.Records;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -67,26 +68,16 @@ public sealed class GMain : View
     public static int[] LineOpen = new int[16];
     public static int[] LineBoxOpen = new int[9];
 
-    public static readonly int[] RollIconNum =
-    [
-        0, 1, 2, 4, 3, 5, 6, 7, 8,
-        8, 7, 6, 5, 3, 4, 2, 1, 0,
-        6, 0, 3, 8, 2, 5, 1, 7, 4,
-        2, 1, 0, 3, 5, 4, 6, 8, 7,
-        3, 4, 8, 6, 0, 7, 1, 5, 2,
-        4, 0, 1, 2, 5, 7, 3, 6, 8,
-        2, 6, 7, 1, 4, 8, 5, 0, 3,
-        6, 4, 2, 7, 0, 5, 3, 8, 1,
-        7, 1, 5, 0, 6, 2, 8, 4, 3,
-    ];
+    // The machine's tables, as the rules hold them.
+    public static readonly int[] RollIconNum = RuleTables.Standard.Strips.ToArray();
 
-    public static readonly int[] LineLink = [3, 4, 5, 0, 1, 2, 6, 7, 8, 0, 4, 8, 6, 4, 2, 0, 3, 6, 1, 4, 7, 2, 5, 8];
+    public static readonly int[] LineLink = RuleTables.Standard.LineCells.ToArray();
 
-    public static readonly int[] ScoreRate = [2, 5, 8, 10, 12, 15, 18, 20, 30, 50, 80, 100];
+    public static readonly int[] ScoreRate = RuleTables.Standard.LinePays.ToArray();
 
-    public static readonly int[] ScoreRateAll = [20, 30, 40, 50, 60, 80, 100, 200, 500, 15, 25];
+    public static readonly int[] ScoreRateAll = RuleTables.Standard.GridPays.ToArray();
 
-    public static readonly int[] ScoreRate7 = [0, 0, 2, 5, 10, 15, 20];
+    public static readonly int[] ScoreRate7 = RuleTables.Standard.SevensPays.ToArray();
 
     public static int[] LineWinPoint = new int[10];
     public static int[] RollMaterialNum = [0, 1, 2, 3, 4, 5, 6, 7, 8];
@@ -157,78 +148,32 @@ public sealed class GMain : View
         ChkScreenWH();
         GameStep = 0;
 
-        Credits = Sys.Store.Has("Credit") ? Math.Min(Sys.Store.Get("Credit"), MaxStoredAmount) : 0;
-        var loadedCredit = Credits;
-        if (Credits <= 1000)
-        {
-            Credits = 1000;
-        }
-
-        Sys.Store.Set("Credit", Credits);
-
-        D1or10or100 = 10;
+        // The record as kept, each missing or unusable key replaced as a first run would have it.
+        var tables = RuleTables.Standard;
+        var storedCredit = Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), MaxStoredAmount) : 0;
+        Credits = MachineRecord.StartingCredit(storedCredit);
+        D1or10or100 = tables.CreditScale;
         Credits *= D1or10or100;
 
-        if (Sys.Store.Has("Bonus"))
-        {
-            Bonus = Math.Clamp(Sys.Store.Get("Bonus"), 0, MaxStoredAmount);
-        }
-        else
-        {
-            Bonus = 10000;
-            Sys.Store.Set("Bonus", 10000);
-        }
-
+        Bonus = Sys.Store.Has(MachineRecord.BonusKey) ? Math.Clamp(Sys.Store.Get(MachineRecord.BonusKey), 0, MaxStoredAmount) : tables.InitialPool;
         Bonus *= D1or10or100;
-        Sys.Store.Set("Bonus", Bonus / D1or10or100);
 
-        if (Sys.Store.Has("AllBonus"))
-        {
-            AllBonus = Sys.Store.Get("AllBonus");
-        }
-        else
-        {
-            AllBonus = 1000000;
-            Sys.Store.Set("AllBonus", AllBonus);
-        }
-
-        Sys.Store.Set("AllBonus", AllBonus);
+        AllBonus = Sys.Store.Has(MachineRecord.AllBonusKey) ? Sys.Store.Get(MachineRecord.AllBonusKey) : tables.EmptyRecord;
         SAllBonus.SW = 1;
 
-        if (Sys.Store.Has("RollCount"))
+        if (Sys.Store.Has(MachineRecord.RollCountKey))
         {
-            RollCount = Sys.Store.Get("RollCount");
+            RollCount = Sys.Store.Get(MachineRecord.RollCountKey);
         }
 
-        if (RollCount == 0)
-        {
-            Sys.Store.Set("RollCount", 0);
-            RollGetAllNum = RandomRange(10, 20);
-            Sys.Store.Set("RollGetAllNum", RollGetAllNum);
-            RollGetAllNum1 = RandomRange(50, 70);
-            Sys.Store.Set("RollGetAllNum1", RollGetAllNum1);
-        }
-
-        if (Sys.Store.Has("RollGetAllNum"))
-        {
-            RollGetAllNum = Sys.Store.Get("RollGetAllNum");
-        }
-        else
-        {
-            // A save that lost a marked count gets a fresh one, as a first run would.
-            RollGetAllNum = RandomRange(10, 20);
-            Sys.Store.Set("RollGetAllNum", RollGetAllNum);
-        }
-
-        if (Sys.Store.Has("RollGetAllNum1"))
-        {
-            RollGetAllNum1 = Sys.Store.Get("RollGetAllNum1");
-        }
-        else
-        {
-            RollGetAllNum1 = RandomRange(50, 70);
-            Sys.Store.Set("RollGetAllNum1", RollGetAllNum1);
-        }
+        // Marks are drawn on a first run (the count at 0), and for a save that lost one; otherwise kept.
+        var random = Sys.Rand;
+        var fresh = RollCount == 0 ? SpinMarks.Draw(ref random) : default;
+        RollGetAllNum = Sys.Store.Has(MachineRecord.FirstMarkKey) && RollCount != 0 ? Sys.Store.Get(MachineRecord.FirstMarkKey)
+            : RollCount == 0 ? fresh.First : random.Range(tables.FirstMark.Min, tables.FirstMark.Max);
+        RollGetAllNum1 = Sys.Store.Has(MachineRecord.SecondMarkKey) && RollCount != 0 ? Sys.Store.Get(MachineRecord.SecondMarkKey)
+            : RollCount == 0 ? fresh.Second : random.Range(tables.SecondMark.Min, tables.SecondMark.Max);
+        Checkpoint.Save();
 
         Bet = BetLine = TotalBet = 0;
 
@@ -249,7 +194,7 @@ public sealed class GMain : View
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
-        RecordKeeper.Open(Sys.History, (long)loadedCredit * D1or10or100, Credits);
+        RecordKeeper.Open(Sys.History, (long)storedCredit * D1or10or100, Credits);
     }
 
     /// <summary>Fits the orthographic camera so that the 576-unit stage width always shows.</summary>
@@ -272,8 +217,9 @@ public sealed class GMain : View
     }
 
     /// <summary>
-    /// Called when the window closes: a win not yet counted into the credits is added to them and the
-    /// credits are stored, so that quitting at any moment keeps the player's money.
+    /// Called when the window closes: the game on the table is settled as play would finish it (a
+    /// stake not yet spun goes back, a chosen result is scored, a prize joins the win, a whole-grid
+    /// row is collected, a complete all-bonus table pays the pool) and the record is stored.
     /// </summary>
     public static void SaveMoneyOnClose()
     {
@@ -283,82 +229,64 @@ public sealed class GMain : View
         }
 
         savedOnClose = true;
-        FinishSpinOnClose();
         SDubleUp.SettleOnClose();
-        Credits += WinPaid;
+
+        var table = new OpenTable
+        {
+            Credits = Credits,
+            WinPaid = WinPaid,
+            Bonus = Bonus,
+            Stake = TotalBet,
+            Stage = StageOnTable(),
+            ScoredTotal = FinWinPaidTotal,
+            PendingRow = PendingRow(),
+        };
+
+        // The rows are the table's only once the record has been unpacked into them.
+        var loaded = SAllBonus.SW >= 2;
+        var unloaded = 0;
+        Settlement.Settle(ref table, Fin, Bet, BetLine, D1or10or100, loaded ? SAllBonus.Num.AsSpan(0, AllBonusRecord.Rows) : [], ref loaded ? ref SAllBonus.Num[11] : ref unloaded);
+
+        Credits = table.Credits;
         WinPaid = 0;
         WinPaidCanToCredit = 0;
-        FinishAllBonusOnClose();
-        RecordKeeper.Current?.Closing();
-        Sys.Store.Set("Credit", Credits / D1or10or100);
-    }
-
-    /// <summary>
-    /// A spin running when the window closes: its result was chosen when it started, so it is scored
-    /// and its prize joins the win; a spin whose result was not chosen yet gives its stake back.
-    /// </summary>
-    private static void FinishSpinOnClose()
-    {
-        if (GameStep is not (100 or 110))
+        Bonus = table.Bonus;
+        BonusToCredits = 0;
+        if (loaded)
         {
-            return;
-        }
-
-        if (SRoll.RollStep is 1 or 2 || Fin[0] == 100)
-        {
-            Credits += TotalBet;
-        }
-        else
-        {
-            ChkLine_Proc();
-            WinPaid += FinWinPaidTotal;
-            if (LineWinPoint[9] != 0 && SAllBonus.SW >= 2)
-            {
-                SAllBonus.Num[AllBonusRow(AllSameIcon)] = 1;
-            }
-        }
-    }
-
-    /// <summary>The all-bonus table row of a whole-grid pattern: rows run by rising multiplier.</summary>
-    private static int AllBonusRow(int pattern) => pattern switch
-    {
-        9 => 0,
-        0 => 1,
-        10 => 2,
-        _ => 2 + pattern,
-    };
-
-    /// <summary>
-    /// Finishes an all-bonus collection cut short by the close: a row still flashing is collected, and
-    /// a complete table pays the rest of the pool and starts the next collection, as the award would.
-    /// </summary>
-    private static void FinishAllBonusOnClose()
-    {
-        if (SAllBonus.SW < 2)
-        {
-            return;
-        }
-
-        if (SAllBonus.FlashSW is >= 100 and <= 110)
-        {
-            SAllBonus.Num[SAllBonus.FlashSW - 100] = 1;
             SAllBonus.FlashSW = 0;
+            AllBonus = SAllBonus.PackRecord();
         }
 
-        if (SAllBonus.Num.Take(11).All(n => n != 0))
-        {
-            Credits += Bonus;
-            Bonus = 0;
-            BonusToCredits = 0;
-            Sys.Store.Set("Bonus", 0);
-            SAllBonus.Num[11]++;
-            Array.Clear(SAllBonus.Num, 0, 11);
-        }
-
-        AllBonus = SAllBonus.PackRecord();
-        Sys.Store.Set("AllBonus", AllBonus);
+        RecordKeeper.Current?.Closing();
+        Checkpoint.Save();
     }
 
+    /// <summary>Where the spin on the table stands, in the rules' terms.</summary>
+    private static TableStage StageOnTable()
+    {
+        switch (GameStep)
+        {
+            case 100 or 110:
+                // The result is chosen in the first spinning frame of cell 0, which replaces the start marker.
+                return SRoll.RollStep is 1 or 2 || Fin[0] == 100 ? TableStage.Staked : TableStage.Chosen;
+            case 120:
+                return TableStage.Scored;
+            default:
+                return TableStage.Won;
+        }
+    }
+
+    /// <summary>The all-bonus row the spin on the table still has to collect, or -1.</summary>
+    private static int PendingRow()
+    {
+        if (GameStep is 120 or 1201 && LineWinPoint[9] != 0)
+        {
+            return Scoring.AllBonusRow(AllSameIcon);
+        }
+
+        return SAllBonus.FlashSW is >= 100 and <= 110 && SAllBonus.SW != 5 ? SAllBonus.FlashSW - 100 : -1;
+    }
 
     // ---- Per frame ----
 
@@ -401,8 +329,6 @@ public sealed class GMain : View
                 ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
                 ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;
                 SWord.WordSW = 5;
-                RecordKeeper.Current?.SpinStarted();
-                Sys.Store.Set("Credit", Credits / D1or10or100);
                 GameStep = 110;
                 break;
             case 110:
@@ -425,8 +351,8 @@ public sealed class GMain : View
             case 1201:
                 if (AllSameIcon is >= 0 and <= 10)
                 {
-                    SAllBonus.FlashSW = 100 + AllBonusRow(AllSameIcon);
-                    RecordKeeper.Current?.AllBonusLit(AllBonusRow(AllSameIcon));
+                    SAllBonus.FlashSW = 100 + Scoring.AllBonusRow(AllSameIcon);
+                    RecordKeeper.Current?.AllBonusLit(Scoring.AllBonusRow(AllSameIcon));
                 }
 
                 GameStep = 1202;
@@ -531,26 +457,11 @@ public sealed class GMain : View
         ButtonStartCanP = ButtonScoreCanP = ButtonBigDubCanP = ButtonSmallCanP = ButtonBigCanP = 1;
         SWord.WordSW = 1;
 
+        // The five shown cards, each unlike those dealt before it.
+        var random = Sys.Rand;
         for (i = 5; i < 10; i++)
         {
-            while (true)
-            {
-                var c = RandomRange(1, 53);
-                var differ = 0;
-                for (j = 5; j < 10; j++)
-                {
-                    if (PokerData[j] != c)
-                    {
-                        differ++;
-                    }
-                }
-
-                if (differ == 5)
-                {
-                    PokerData[i] = c;
-                    break;
-                }
-            }
+            PokerData[i] = DoubleUp.DrawCard(ref random, 1, DoubleUp.Cards + 1, PokerData.AsSpan(5));
         }
 
         SCallCS.CallAdInterstitial = 1;
@@ -655,117 +566,24 @@ public sealed class GMain : View
 
     // ---- Line evaluation ----
 
-    /// <summary>Scores the grid in <see cref="Fin"/>: line prizes, scattered sevens and whole-grid patterns.</summary>
+    /// <summary>Scores the grid in <see cref="Fin"/> and leaves the prizes, pattern, sevens and frames in the shared fields.</summary>
     public static void ChkLine_Proc()
     {
-        AllSameIcon = 0;
-        Array.Clear(LineWinPoint);
-        Array.Clear(LineBoxOpen);
-
-        var allSame = true;
-        for (var c = 1; c < 9; c++)
+        var score = Scoring.Score(Fin, Bet, BetLine, D1or10or100);
+        score.CopyPrizesTo(LineWinPoint);
+        AllSameIcon = Math.Max(score.Pattern, 0);
+        if (!score.IsWholeGrid)
         {
-            allSame &= Fin[c] == Fin[0];
+            Total7 = score.Sevens;
         }
 
-        if (allSame)
+        for (var c = 0; c < 9; c++)
         {
-            LineWinPoint[9] = ScoreRateAll[Fin[0]] * TotalBet;
-            AllSameIcon = Fin[0];
+            LineBoxOpen[c] = score.IsFramed(c) ? 1 : 0;
         }
 
-        if (LineWinPoint[9] == 0 && Fin.All(s => s is 0 or 1 or 2 or 4))
-        {
-            LineWinPoint[9] = ScoreRateAll[9] * TotalBet;
-            AllSameIcon = 9;
-        }
-
-        if (LineWinPoint[9] == 0 && Fin.All(s => s is 5 or 6 or 7))
-        {
-            LineWinPoint[9] = ScoreRateAll[10] * TotalBet;
-            AllSameIcon = 10;
-        }
-
-        if (LineWinPoint[9] != 0)
-        {
-            Array.Fill(LineBoxOpen, 1);
-        }
-        else
-        {
-            Total7 = 0;
-            for (var c = 0; c < 9; c++)
-            {
-                if (Fin[c] == 8)
-                {
-                    LineBoxOpen[c] = 1;
-                    Total7++;
-                }
-            }
-
-            var u = Bet * D1or10or100;
-            for (var line = 0; line < 8; line++)
-            {
-                if (line >= BetLine)
-                {
-                    continue;
-                }
-
-                var a = LineLink[3 * line];
-                var b = LineLink[3 * line + 1];
-                var c = LineLink[3 * line + 2];
-                if (Fin[a] == 0)
-                {
-                    LineWinPoint[line] = ScoreRate[0] * u;
-                    if (Fin[b] == 0)
-                    {
-                        LineWinPoint[line] = ScoreRate[1] * u;
-                        if (Fin[c] == 0)
-                        {
-                            LineWinPoint[line] = ScoreRate[2] * u;
-                        }
-                    }
-                }
-                else if (Fin[a] == Fin[b] && Fin[a] == Fin[c])
-                {
-                    LineWinPoint[line] = ScoreRate[Fin[a] + 3] * u;
-                    if (Fin[a] == 8)
-                    {
-                        foreach (var cell in new[] { a, b, c })
-                        {
-                            if (LineBoxOpen[cell] == 1)
-                            {
-                                LineBoxOpen[cell] = 0;
-                                Total7--;
-                            }
-                        }
-                    }
-                }
-                else if (IsBar(Fin[a]) && IsBar(Fin[b]) && IsBar(Fin[c]))
-                {
-                    LineWinPoint[line] = ScoreRate[3] * u;
-                }
-            }
-
-            if (Total7 >= 2)
-            {
-                // Seven or eight scattered sevens have no entry of their own: they pay as six.
-                LineWinPoint[8] = ScoreRate7[Math.Min(Total7, ScoreRate7.Length - 1)] * TotalBet;
-            }
-
-            if (Total7 == 1)
-            {
-                Array.Clear(LineBoxOpen);
-            }
-        }
-
-        FinWinPaidTotal = 0;
-        for (var n = 0; n < 10; n++)
-        {
-            FinWinPaidTotal += LineWinPoint[n];
-        }
+        FinWinPaidTotal = score.Total;
     }
-
-    private static bool IsBar(int symbol) => symbol is 5 or 6 or 7;
 
     // ---- Win and bonus transfers ----
 
@@ -789,7 +607,7 @@ public sealed class GMain : View
             WinPaidCanToCredit = 0;
             MainCount = 0;
             RecordKeeper.Current?.GameOver();
-            Sys.Store.Set("Credit", Credits / D1or10or100);
+            Checkpoint.Save();
             Speaker.Loop = false;
         }
 
@@ -813,8 +631,7 @@ public sealed class GMain : View
             BonusToCredits = 0;
             MainCount = 0;
             RecordKeeper.Current?.BonusCounted();
-            Sys.Store.Set("Credit", Credits / D1or10or100);
-            Sys.Store.Set("Bonus", Bonus / D1or10or100);
+            Checkpoint.Save();
             Speaker.Clip = FruitLine;
             Speaker.Loop = false;
         }

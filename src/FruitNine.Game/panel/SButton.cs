@@ -1,4 +1,5 @@
 using FruitNine.Game.Platform;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -386,7 +387,7 @@ public sealed class SButton : View
 
     // ---- Betting ----
 
-    private static void SetTotalBet() => GMain.TotalBet = GMain.Bet * GMain.BetLine * GMain.D1or10or100;
+    private static void SetTotalBet() => GMain.TotalBet = Scoring.Stake(GMain.Bet, GMain.BetLine, GMain.D1or10or100);
 
     private static void BetStep()
     {
@@ -478,13 +479,10 @@ public sealed class SButton : View
         if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.Credits >= GMain.TotalBet)
         {
             GMain.Credits -= GMain.TotalBet;
-            GMain.Bonus += GMain.TotalBet / 100 * 10;
-            if (GMain.Bonus <= 99999)
-            {
-                GMain.Bonus += 100000;
-            }
+            GMain.Bonus = Pool.AfterStake(GMain.Bonus, GMain.TotalBet);
 
-            Sys.Store.Set("Bonus", GMain.Bonus / GMain.D1or10or100);
+            Records.RecordKeeper.Current?.SpinStarted();
+            Checkpoint.Save();
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
             GMain.GameStep = 100;
@@ -606,9 +604,9 @@ public sealed class SButton : View
     private static void CreditReset()
     {
         var before = GMain.Credits;
-        GMain.Credits = GMain.D1or10or100 * 1000;
+        GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
         Records.RecordKeeper.Current?.CreditsReset(before);
-        Sys.Store.Set("Credit", GMain.Credits / GMain.D1or10or100);
+        Checkpoint.Save();
         GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
     }
 

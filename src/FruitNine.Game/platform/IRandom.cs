@@ -1,8 +1,8 @@
+using FruitNine.Rules;
+
 namespace FruitNine.Game.Platform;
 
-/// <summary>The game's only random source.</summary>
-public interface IRandom
+/// <summary>The game's only random source: the rules' random source, as the platform provides it.</summary>
+public interface IRandom : IRangeRandom
 {
-    /// <summary>A uniform integer in [min, max), the upper bound excluded.</summary>
-    int Range(int min, int max);
 }

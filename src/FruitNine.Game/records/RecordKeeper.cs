@@ -74,8 +74,8 @@ public sealed class RecordKeeper
         }
 
         game.Grid = ScoreAdapter.Grid();
-        game.Prizes = ScoreAdapter.Prizes();
-        game.Win = ScoreAdapter.Win();
+        game.Prizes = ScoreAdapter.Prizes(game.Grid, game.Bet, game.Lines, GMain.D1or10or100);
+        game.Win = ScoreAdapter.Total(game.Grid, game.Bet, game.Lines, GMain.D1or10or100);
     }
 
     public void AllBonusLit(int row)

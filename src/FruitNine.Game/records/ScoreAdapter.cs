@@ -1,40 +1,41 @@
+using FruitNine.Rules;
+
 namespace FruitNine.Game.Records;
 
 /// <summary>
-/// Reads a scored spin into the records: the one place that knows where the scoring leaves its
-/// prizes (the controller's prize slots: lines 0 to 7, the sevens, the whole grid).
+/// Reads a spin into the records from the rules' own scoring: every prize slot (the lines, the
+/// sevens, the whole grid) with its amount and multiplier.
 /// </summary>
 public static class ScoreAdapter
 {
     public static int[] Grid() => (int[])GMain.Fin.Clone();
 
-    public static List<PrizeRecord> Prizes()
+    /// <summary>The prizes of a grid at a bet, as the rules score it.</summary>
+    public static List<PrizeRecord> Prizes(int[] grid, int bet, int lines, int scale)
     {
+        var score = Scoring.Score(grid, bet, lines, scale);
         var prizes = new List<PrizeRecord>();
-        var lineUnit = (long)GMain.Bet * GMain.D1or10or100;
-        for (var line = 0; line < 8; line++)
+        var lineUnit = (long)bet * scale;
+        var stake = (long)Scoring.Stake(bet, lines, scale);
+        for (var slot = 0; slot < ScoreResult.Slots; slot++)
         {
-            if (GMain.LineWinPoint[line] != 0)
+            var amount = score.Prize(slot);
+            if (amount == 0)
             {
-                prizes.Add(Prize(PrizeRecord.LineKind, line, GMain.LineWinPoint[line], lineUnit));
+                continue;
             }
-        }
 
-        if (GMain.LineWinPoint[8] != 0)
-        {
-            prizes.Add(Prize(PrizeRecord.SevensKind, GMain.Total7, GMain.LineWinPoint[8], GMain.TotalBet));
-        }
-
-        if (GMain.LineWinPoint[9] != 0)
-        {
-            prizes.Add(Prize(PrizeRecord.GridKind, GMain.AllSameIcon, GMain.LineWinPoint[9], GMain.TotalBet));
+            var (kind, which, unit) = slot switch
+            {
+                ScoreResult.SevensSlot => (PrizeRecord.SevensKind, score.Sevens, stake),
+                ScoreResult.WholeGridSlot => (PrizeRecord.GridKind, score.Pattern, stake),
+                _ => (PrizeRecord.LineKind, slot, lineUnit),
+            };
+            prizes.Add(new PrizeRecord { Kind = kind, Which = which, Amount = amount, Multiplier = unit == 0 ? 0 : (int)(amount / unit) });
         }
 
         return prizes;
     }
 
-    public static long Win() => GMain.FinWinPaidTotal;
-
-    private static PrizeRecord Prize(string kind, int which, long amount, long unit) =>
-        new() { Kind = kind, Which = which, Amount = amount, Multiplier = unit == 0 ? 0 : (int)(amount / unit) };
+    public static long Total(int[] grid, int bet, int lines, int scale) => Scoring.Score(grid, bet, lines, scale).Total;
 }

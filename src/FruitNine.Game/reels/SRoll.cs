@@ -1,4 +1,5 @@
 using FruitNine.Game.Platform;
+using FruitNine.Rules;
 
 namespace FruitNine.Game;
 
@@ -35,28 +36,6 @@ public sealed class SRoll : View
     public static int AddAllStop1;
     public static int AddAllStop;
     public static float[] RollStopY = [1.003f, 1.114f, 0.225f, 0.336f, 0.447f, 0.558f, 0.669f, 0.78f, 0.891f];
-
-    // ---- Result selection data ----
-
-    /// <summary>Symbols drawn for losing grids: no cherry, no seven.</summary>
-    private static readonly int[] Symbols1To7 = [1, 2, 3, 4, 5, 6, 7];
-
-    /// <summary>Symbols drawn for win-seeking and eights grids: everything but the seven.</summary>
-    private static readonly int[] Symbols0To7 = [0, 1, 2, 3, 4, 5, 6, 7];
-
-    /// <summary>The cells that begin no line, where a cherry pays nothing.</summary>
-    private static readonly int[] NoLineCells = [4, 5, 7, 8];
-
-    /// <summary>Upper bounds (exclusive) of the draw 0..999 for the whole-grid outcomes 0 to 9; 998..999 is outcome 10.</summary>
-    private static readonly int[] WholeGridOdds = [300, 500, 610, 700, 780, 840, 900, 950, 980, 998];
-
-    /// <summary>Upper bounds (exclusive) of the draw 0..999 for 2, 3, 4 and 5 sevens; the rest gives 6.</summary>
-    private static readonly int[] SevensOdds = [350, 600, 800, 950];
-
-    /// <summary>The spin number counts up to this and then starts again at 1.</summary>
-    private const int CountWrap = 10000000;
-
-    private const int MaxAttempts = 50;
 
     /// <summary>Written into <c>Fin[0]</c> when a spin starts, until the result is chosen.</summary>
     private const int StartMarker = 100;
@@ -269,207 +248,15 @@ public sealed class SRoll : View
 
     // ---- Result selection ----
 
-    /// <summary>Chooses the nine symbols of the spin into <see cref="GMain.Fin"/> and counts the spin.</summary>
+    /// <summary>Chooses the nine symbols of the spin into <see cref="GMain.Fin"/> and counts the spin, storing the count.</summary>
     public static void Fin_Input()
     {
-        GMain.RollCount++;
-        if (GMain.RollCount > CountWrap)
-        {
-            GMain.RollCount -= CountWrap;
-        }
-
-        Sys.Store.Set("RollCount", GMain.RollCount);
-
-        var firstMarked = GMain.RollCount == GMain.RollGetAllNum;
-        var secondMarked = GMain.RollCount == GMain.RollGetAllNum1;
-
-        var w = RandomRange(0, 3);
-        if (!firstMarked && !secondMarked && w != 0)
-        {
-            LosingGrid();
-            return;
-        }
-
-        var a = RandomRange(0, 200);
-        if (firstMarked || a < 4 || secondMarked)
-        {
-            WholeGrid(firstMarked, secondMarked);
-        }
-        else if (a <= 14)
-        {
-            EightsGrid();
-        }
-        else
-        {
-            WinSeekingGrid();
-        }
+        var random = Sys.Rand;
+        var marks = new SpinMarks(GMain.RollGetAllNum, GMain.RollGetAllNum1);
+        GMain.RollCount = Selection.Select(ref random, GMain.RollCount, marks, GMain.BetLine, GMain.Fin).Counter;
+        Sys.Store.Set(MachineRecord.RollCountKey, GMain.RollCount);
     }
 
     /// <summary>1 when the grid in <see cref="GMain.Fin"/> holds no prize on the played lines, 0 when it holds one.</summary>
-    public static int ChkLine_Proc()
-    {
-        var fin = GMain.Fin;
-        bool allSame = true, allFruit = true, allBars = true;
-        foreach (var s in fin)
-        {
-            allSame &= s == fin[0];
-            allFruit &= s is 0 or 1 or 2 or 4;
-            allBars &= IsBar(s);
-        }
-
-        if (allSame || allFruit || allBars)
-        {
-            return 0;
-        }
-
-        for (var n = 0; n < 8 && n < GMain.BetLine; n++)
-        {
-            var a = fin[GMain.LineLink[3 * n]];
-            var b = fin[GMain.LineLink[3 * n + 1]];
-            var c = fin[GMain.LineLink[3 * n + 2]];
-            if (a == 0 || (a == b && a == c) || (IsBar(a) && IsBar(b) && IsBar(c)))
-            {
-                return 0;
-            }
-        }
-
-        return 1;
-    }
-
-    private static bool IsBar(int symbol) => symbol is 5 or 6 or 7;
-
-    private static void LosingGrid()
-    {
-        for (var attempt = 0; attempt < MaxAttempts; attempt++)
-        {
-            Fill(Symbols1To7);
-            if (ChkLine_Proc() == 1)
-            {
-                break;
-            }
-        }
-
-        if (RandomRange(0, 2) == 0)
-        {
-            GMain.Fin[NoLineCells[RandomRange(0, 4)]] = 0;
-        }
-
-        if (RandomRange(0, 2) == 0)
-        {
-            GMain.Fin[RandomRange(0, 9)] = 8;
-        }
-    }
-
-    private static void WinSeekingGrid()
-    {
-        for (var attempt = 0; attempt < MaxAttempts; attempt++)
-        {
-            Fill(Symbols0To7);
-            if (RandomRange(0, 5) == 0)
-            {
-                GMain.Fin[RandomRange(0, 9)] = 8;
-            }
-
-            if (ChkLine_Proc() == 0)
-            {
-                break;
-            }
-        }
-    }
-
-    private static void EightsGrid()
-    {
-        var fin = GMain.Fin;
-        Fill(Symbols0To7);
-        var sevens = 2 + CountBelow(SevensOdds, RandomRange(0, 1000));
-        for (var c = 0; c < sevens; c++)
-        {
-            fin[c] = 8;
-        }
-
-        for (var i = 0; i < 9; i++)
-        {
-            var j = RandomRange(0, 9);
-            (fin[i], fin[j]) = (fin[j], fin[i]);
-        }
-    }
-
-    private static void WholeGrid(bool firstMarked, bool secondMarked)
-    {
-        var e = CountBelow(WholeGridOdds, RandomRange(0, 1000));
-        if (firstMarked)
-        {
-            e = RandomRange(0, 3);
-        }
-
-        if (secondMarked)
-        {
-            e = RandomRange(3, 6);
-        }
-
-        FillWholeGrid(e);
-        if (e is 0 or 2)
-        {
-            // The mixed patterns must not also show a line of three.
-            while (AnyLineOfThree())
-            {
-                FillWholeGrid(e);
-            }
-        }
-    }
-
-    /// <summary>Fills the grid for whole-grid outcome e: 0 mixed fruit, 1 cherries, 2 mixed bars, 3 to 10 nine of symbol e - 2.</summary>
-    private static void FillWholeGrid(int e)
-    {
-        var fin = GMain.Fin;
-        for (var c = 0; c < 9; c++)
-        {
-            fin[c] = e switch
-            {
-                0 => MixedFruit(RandomRange(0, 4)),
-                1 => 0,
-                2 => RandomRange(5, 8),
-                _ => e - 2,
-            };
-        }
-    }
-
-    /// <summary>Cherry, lemon, orange or melon: the draw 0..3 with the bell (3) turned into the melon (4).</summary>
-    private static int MixedFruit(int draw) => draw == 3 ? 4 : draw;
-
-    private static bool AnyLineOfThree()
-    {
-        var fin = GMain.Fin;
-        var link = GMain.LineLink;
-        for (var n = 0; n < 8; n++)
-        {
-            var a = fin[link[3 * n]];
-            if (a == fin[link[3 * n + 1]] && a == fin[link[3 * n + 2]])
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static void Fill(int[] symbols)
-    {
-        for (var c = 0; c < 9; c++)
-        {
-            GMain.Fin[c] = symbols[RandomRange(0, symbols.Length)];
-        }
-    }
-
-    /// <summary>How many of the ascending bounds the draw reaches: the index of the band it falls in.</summary>
-    private static int CountBelow(int[] bounds, int draw)
-    {
-        var band = 0;
-        while (band < bounds.Length && draw >= bounds[band])
-        {
-            band++;
-        }
-
-        return band;
-    }
+    public static int ChkLine_Proc() => Scoring.HasPrize(GMain.Fin, GMain.BetLine) ? 0 : 1;
 }

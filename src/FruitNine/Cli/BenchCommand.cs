@@ -229,7 +229,7 @@ public static class BenchCommand
 
                     break;
                 case Step.StartAuto:
-                    if (GMain.TotalBet != 9 * 8 * GMain.D1or10or100)
+                    if (GMain.TotalBet != FruitNine.Rules.Scoring.Stake(9, 8, GMain.D1or10or100))
                     {
                         PressEverySecond(window, "ButtonBetMax");
                     }

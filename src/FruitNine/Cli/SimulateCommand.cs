@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using FruitNine.Game;
-using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Rules;
 
 namespace FruitNine.Cli;
 
@@ -176,88 +175,82 @@ public static class SimulateCommand
     private static Tally NewTally()
     {
         var t = new Tally();
-        t.Lines.Add(new("line", $"cherry x{GMain.ScoreRate[0]}"));
-        t.Lines.Add(new("line", $"two cherries x{GMain.ScoreRate[1]}"));
-        t.Lines.Add(new("line", $"three cherries x{GMain.ScoreRate[2]}"));
+        t.Lines.Add(new("line", $"cherry x{RuleTables.Standard.LinePays[0]}"));
+        t.Lines.Add(new("line", $"two cherries x{RuleTables.Standard.LinePays[1]}"));
+        t.Lines.Add(new("line", $"three cherries x{RuleTables.Standard.LinePays[2]}"));
         for (var s = 1; s <= 8; s++)
         {
-            t.Lines.Add(new("line", $"three {Plural[s]} x{GMain.ScoreRate[s + 3]}"));
+            t.Lines.Add(new("line", $"three {Plural[s]} x{RuleTables.Standard.LinePays[s + 3]}"));
         }
 
-        t.Lines.Add(new("line", $"mixed bars x{GMain.ScoreRate[3]}"));
+        t.Lines.Add(new("line", $"mixed bars x{RuleTables.Standard.LinePays[3]}"));
         for (var n = 2; n <= 8; n++)
         {
-            t.Sevens.Add(new("sevens", $"{n} sevens x{GMain.ScoreRate7[Math.Min(n, GMain.ScoreRate7.Length - 1)]}"));
+            t.Sevens.Add(new("sevens", $"{n} sevens x{RuleTables.Standard.SevensPays[Math.Min(n, RuleTables.Standard.SevensPays.Length - 1)]}"));
         }
 
         for (var s = 0; s <= 8; s++)
         {
-            t.Grids.Add(new("grid", $"nine {Plural[s]} x{GMain.ScoreRateAll[s]}"));
+            t.Grids.Add(new("grid", $"nine {Plural[s]} x{RuleTables.Standard.GridPays[s]}"));
         }
 
-        t.Grids.Add(new("grid", $"mixed fruit x{GMain.ScoreRateAll[9]}"));
-        t.Grids.Add(new("grid", $"mixed bars x{GMain.ScoreRateAll[10]}"));
+        t.Grids.Add(new("grid", $"mixed fruit x{RuleTables.Standard.GridPays[9]}"));
+        t.Grids.Add(new("grid", $"mixed bars x{RuleTables.Standard.GridPays[10]}"));
         return t;
     }
 
     private static Tally Simulate(Options options, Progress? progress)
     {
-        // A fresh machine, as on a first run; the store is in memory so the player's save stays untouched.
-        GameState.ResetAll();
-        Sys.Rand = new SeededRandom(options.Seed);
-        Sys.Store = new ScratchStore();
-        GMain.RollCount = 0;
-        GMain.RollGetAllNum = Sys.Rand.Range(10, 20);
-        GMain.RollGetAllNum1 = Sys.Rand.Range(50, 70);
-        GMain.D1or10or100 = 10;
-        GMain.Bet = options.Bet;
-        GMain.BetLine = options.Lines;
-        GMain.TotalBet = options.Bet * options.Lines * GMain.D1or10or100;
+        // A fresh machine, as on a first run: the rules alone, so the player's save stays untouched.
+        var random = new SeededRandom(options.Seed);
+        var marks = SpinMarks.Draw(ref random);
+        var counter = 0;
+        var stake = Stake(options);
+        var scale = RuleTables.Standard.CreditScale;
+        var link = RuleTables.Standard.LineCells;
+        Span<int> fin = stackalloc int[RuleTables.Cells];
 
         var t = NewTally();
-        var fin = GMain.Fin;
-        var link = GMain.LineLink;
-        var points = GMain.LineWinPoint;
         for (var spin = 1; spin <= options.Spins; spin++)
         {
-            SRoll.Fin_Input();
-            GMain.ChkLine_Proc();
+            var chosen = Selection.Select(ref random, counter, marks, options.Lines, fin);
+            counter = chosen.Counter;
+            var score = Scoring.Score(fin, options.Bet, options.Lines, scale);
 
-            var won = GMain.FinWinPaidTotal;
-            t.Staked += GMain.TotalBet;
+            var won = score.Total;
+            t.Staked += stake;
             t.Won += won;
             if (won != 0)
             {
                 t.Hits++;
                 for (var line = 0; line < 8; line++)
                 {
-                    if (points[line] != 0)
+                    if (score.Prize(line) != 0)
                     {
-                        var a = fin[link[3 * line]];
-                        var b = fin[link[3 * line + 1]];
-                        var c = fin[link[3 * line + 2]];
-                        var kind = a == 0 ? (b != 0 ? 0 : c != 0 ? 1 : 2) : a == b && a == c ? a + 2 : 11;
-                        Add(t.Lines[kind], points[line]);
+                        // Rows of the tally: the cherry rules, three of each symbol 1 to 8, mixed bars.
+                        var rate = Scoring.LineRate(fin[link[3 * line]], fin[link[3 * line + 1]], fin[link[3 * line + 2]]);
+                        var kind = rate < 3 ? rate : rate == 3 ? 11 : rate - 1;
+                        Add(t.Lines[kind], score.Prize(line));
                     }
                 }
 
-                if (points[8] != 0)
+                if (score.Prize(ScoreResult.SevensSlot) != 0)
                 {
-                    Add(t.Sevens[GMain.Total7 - 2], points[8]);
+                    Add(t.Sevens[score.Sevens - 2], score.Prize(ScoreResult.SevensSlot));
                 }
 
-                if (points[9] != 0)
+                if (score.IsWholeGrid)
                 {
-                    Add(t.Grids[GMain.AllSameIcon], points[9]);
+                    Add(t.Grids[score.Pattern], score.Prize(ScoreResult.WholeGridSlot));
                 }
             }
 
-            if (GMain.RollCount == GMain.RollGetAllNum)
+            if (chosen.FirstMarked)
             {
                 Add(t.FirstMarked, won);
             }
 
-            if (GMain.RollCount == GMain.RollGetAllNum1)
+            if (chosen.SecondMarked)
             {
                 Add(t.SecondMarked, won);
             }
@@ -269,6 +262,8 @@ public static class SimulateCommand
         progress?.Done();
         return t;
     }
+
+    private static int Stake(Options o) => Scoring.Stake(o.Bet, o.Lines, RuleTables.Standard.CreditScale);
 
     private static void Add(Kind kind, long won)
     {
@@ -286,7 +281,7 @@ public static class SimulateCommand
         var s = new StringBuilder();
         s.AppendLine(c, $"Fruit Nine odds, seed {o.Seed}");
         s.AppendLine(c, $"{"spins",-20}{t.Spins,24:N0}");
-        var bet = string.Create(c, $"{o.Bet} on {o.Lines} line{(o.Lines == 1 ? "" : "s")}, {GMain.TotalBet} a spin");
+        var bet = string.Create(c, $"{o.Bet} on {o.Lines} line{(o.Lines == 1 ? "" : "s")}, {Stake(o)} a spin");
         s.AppendLine(c, $"{"bet",-20}{bet,24}");
         s.AppendLine(c, $"{"staked",-20}{t.Staked,24:N0}");
         s.AppendLine(c, $"{"won",-20}{t.Won,24:N0}");
@@ -334,7 +329,7 @@ public static class SimulateCommand
             w.WriteNumber("spins", t.Spins);
             w.WriteNumber("bet", o.Bet);
             w.WriteNumber("lines", o.Lines);
-            w.WriteNumber("stakePerSpin", GMain.TotalBet);
+            w.WriteNumber("stakePerSpin", Stake(o));
             w.WriteNumber("staked", t.Staked);
             w.WriteNumber("won", t.Won);
             w.WriteNumber("returnToPlayer", Ratio(t.Won, t.Staked));
@@ -364,18 +359,6 @@ public static class SimulateCommand
         }
 
         w.WriteEndArray();
-    }
-
-    /// <summary>Settings kept in memory for the run only; unlike the test store it keeps no log, so long runs stay small.</summary>
-    private sealed class ScratchStore : IStore
-    {
-        private readonly Dictionary<string, int> values = [];
-
-        public bool Has(string key) => values.ContainsKey(key);
-
-        public int Get(string key) => values.GetValueOrDefault(key);
-
-        public void Set(string key, int value) => values[key] = value;
     }
 
     // ---- Progress ----

@@ -16,7 +16,7 @@ public sealed class FileStore : IStore
     public const string BackupName = "save.json.bak";
     private const string TempName = "save.json.tmp";
 
-    /// <summary>Set to 1 to log one line with the credit for every save written (for the fault tests).</summary>
+    /// <summary>Set to 1 to log one line with the credit, then every other key, for every save written (for the fault tests).</summary>
     public const string TraceVariable = "FRUITNINE_TRACE_SAVES";
 
     private readonly SortedDictionary<string, int> values;
@@ -76,6 +76,17 @@ public sealed class FileStore : IStore
     public void Set(string key, int value)
     {
         values[key] = value;
+        Write();
+    }
+
+    /// <summary>Sets every key given and writes the file once.</summary>
+    public void SetAll(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            values[key] = value;
+        }
+
         Write();
     }
 
@@ -198,7 +209,8 @@ public sealed class FileStore : IStore
             // crash the file holds the credit of the last line or of the one before it.
             if (trace)
             {
-                log.Line(values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none");
+                var others = string.Join("", values.Where(v => v.Key != "Credit").Select(v => $" {v.Key}={v.Value}"));
+                log.Line((values.TryGetValue("Credit", out var credit) ? $"saved Credit={credit}" : "saved Credit=none") + others);
             }
 
             if (File.Exists(FilePath))

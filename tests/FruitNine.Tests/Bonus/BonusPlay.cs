@@ -52,7 +52,7 @@ internal static class BonusPlay
         var game = TestScene.AtBetting(new SeededRandom(3), store, shuffle);
         GMain.Bet = 1;
         GMain.BetLine = 8;
-        GMain.TotalBet = 8 * GMain.D1or10or100;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(GMain.Bet, GMain.BetLine, GMain.D1or10or100);
         return game;
     }
 

@@ -40,6 +40,7 @@ public class KillTests(ITestOutputHelper output)
         using var dir = new TempFolder();
         var random = new Random(Seed);
         var written = new List<int>();
+        var logged = new List<Dictionary<string, int>>();
         var beforeMove = 0;
         var started = Stopwatch.StartNew();
 
@@ -50,8 +51,8 @@ public class KillTests(ITestOutputHelper output)
             var delay = afterSave == 0 ? TimeSpan.FromMilliseconds(random.Next(300, 3600)) : TimeSpan.FromMilliseconds(random.Next(0, 3));
             var before = CreditOnDisk(dir);
             var lines = RunAndKill(dir, run, afterSave, delay);
-            var saved = lines.Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal))
-                .Select(l => int.Parse(l[SavedPrefix.Length..], CultureInfo.InvariantCulture)).ToList();
+            var snapshots = lines.Where(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal)).Select(Snapshot).ToList();
+            var saved = snapshots.Select(v => v["Credit"]).ToList();
             output.WriteLine($"run {run}: killed {(afterSave > 0 ? $"{delay.TotalMilliseconds} ms after save {afterSave}" : $"at {delay.TotalMilliseconds} ms")}, {saved.Count} saves, last {(saved.Count > 0 ? saved[^1] : "-")}");
 
             // The start found a sound save: nothing set aside or missing, and the credit it stored first is the one it loaded.
@@ -62,10 +63,13 @@ public class KillTests(ITestOutputHelper output)
             }
 
             written.AddRange(saved);
-            if (CheckWhole(dir, written, run))
+            if (CheckWhole(dir, written, run, saved.Count == 1 ? before : null))
             {
                 beforeMove++;
             }
+
+            logged.AddRange(snapshots);
+            CheckKeysAgree(dir, logged, snapshots, run);
         }
 
         output.WriteLine($"{Kills} kills ({beforeMove} with a new copy logged but not yet in place), {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
@@ -77,7 +81,7 @@ public class KillTests(ITestOutputHelper output)
         var clean = GameProcess.Run(Patience, Trace, ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--frames", "2"]);
         Assert.True(clean.ExitCode == 0, $"exit code {clean.ExitCode}: {clean.Error}");
         Assert.DoesNotContain(Report.Lines(clean.Error), l => l.StartsWith("save:", StringComparison.Ordinal));
-        Assert.Contains($"{SavedPrefix}{Math.Clamp(last ?? 0, 1000, GMain.MaxStoredAmount)}", Report.Lines(clean.Error));
+        Assert.Contains($"{SavedPrefix}{Math.Clamp(last ?? 0, 1000, GMain.MaxStoredAmount)}", Report.Lines(clean.Error).Select(l => string.Join(' ', l.Split(' ').Take(2))));
     }
 
     /// <summary>
@@ -133,9 +137,11 @@ public class KillTests(ITestOutputHelper output)
     /// moves the current file to the backup and the new copy in its place. So with w1 the last logged
     /// credit, w2 the one before and w3 the one before that, the (save, backup) pair is (w1, w2) after
     /// the move, or, killed before the move, (w2, w3), (w2, w2) or (w2, none). True when the save is
-    /// plainly the one before the last logged (the kill fell before the move).
+    /// plainly the one before the last logged (the kill fell before the move). A run that saved once
+    /// moved the save it started from into the backup: (w1, that save) when the run before it was
+    /// killed before its last move.
     /// </summary>
-    private static bool CheckWhole(TempFolder dir, List<int> written, int run)
+    private static bool CheckWhole(TempFolder dir, List<int> written, int run, int? startedFrom)
     {
         int? W(int back) => written.Count >= back ? written[^back] : null;
         var log = new ListLog();
@@ -146,10 +152,41 @@ public class KillTests(ITestOutputHelper output)
         Assert.True(!File.Exists(store.BackupPath) || backup != null, $"run {run}: the backup is damaged");
         int? backupCredit = backup != null && backup.TryGetValue("Credit", out var b) ? b : null;
 
-        (int?, int?)[] allowed = [(W(1), W(2)), (W(2), W(3)), (W(2), W(2)), (W(2), null)];
+        (int?, int?)[] allowed = [(W(1), W(2)), (W(2), W(3)), (W(2), W(2)), (W(2), null), .. startedFrom is { } s ? new[] { (W(1), (int?)s) } : []];
         Assert.True(allowed.Contains((main, backupCredit)),
             $"run {run}: save {main?.ToString() ?? "none"}, backup {backupCredit?.ToString() ?? "none"}; last saves logged {string.Join(", ", written.TakeLast(3))}");
         return main != W(1);
+    }
+
+    /// <summary>The keys and values of one logged save: "saved Credit=5200 Bonus=10007 ...".</summary>
+    private static Dictionary<string, int> Snapshot(string line) =>
+        line["saved ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('='))
+            .ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// The stored keys agree with one another: the save on disk is, key for key, one of the last saves
+    /// logged (never a mix of two), and within the run the pool grew only in a save that also took the
+    /// stake from the credits.
+    /// </summary>
+    private static void CheckKeysAgree(TempFolder dir, List<Dictionary<string, int>> logged, List<Dictionary<string, int>> run, int number)
+    {
+        var store = FileStore.Open(dir.Path, new ListLog());
+        if (logged.Count > 0)
+        {
+            var onDisk = store.Values.ToDictionary(v => v.Key, v => v.Value);
+            Assert.True(logged.TakeLast(3).Any(s => s.Count == onDisk.Count && !s.Except(onDisk).Any()),
+                $"run {number}: the save ({string.Join(", ", onDisk.Select(v => $"{v.Key}={v.Value}"))}) is none of the last saves logged");
+        }
+
+        for (var n = 1; n < run.Count; n++)
+        {
+            var (before, after) = (run[n - 1], run[n]);
+            if (before.TryGetValue("Bonus", out var b0) && after.TryGetValue("Bonus", out var b1) && b1 > b0)
+            {
+                Assert.True(after["Credit"] < before["Credit"], $"run {number}: the pool grew from {b0} to {b1} in a save whose credit {after["Credit"]} paid no stake");
+            }
+        }
     }
 
     /// <summary>A second name for a file (the C library's hard link).</summary>

@@ -15,7 +15,7 @@ public class FlowTests
         var game = TestScene.AtBetting(new SeededRandom(5), shuffleSeed: shuffle);
         GMain.Bet = bet;
         GMain.BetLine = lines;
-        GMain.TotalBet = bet * lines * GMain.D1or10or100;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
         return game;
     }
 

@@ -10,7 +10,7 @@ public class BetButtonTests
     {
         GMain.Bet = bet;
         GMain.BetLine = lines;
-        GMain.TotalBet = bet * lines * GMain.D1or10or100;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ internal static class ReelRig
         Assert.Equal(10, GMain.GameStep);
         GMain.Bet = bet;
         GMain.BetLine = lines;
-        GMain.TotalBet = bet * lines * GMain.D1or10or100;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
         return game;
     }
 

@@ -13,10 +13,10 @@ public class ScoringTests
     private static void Score(int[] grid, int bet, int lines)
     {
         GameState.ResetAll();
-        GMain.D1or10or100 = 10;
+        GMain.D1or10or100 = FruitNine.Rules.RuleTables.Standard.CreditScale;
         GMain.Bet = bet;
         GMain.BetLine = lines;
-        GMain.TotalBet = bet * lines * 10;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
         GMain.Total7 = Untouched;
         Array.Fill(GMain.LineBoxOpen, 2);
         grid.CopyTo(GMain.Fin, 0);

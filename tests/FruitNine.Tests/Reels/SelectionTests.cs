@@ -328,9 +328,9 @@ public class SelectionTests
     public void ManySpinsKeepEveryBranchsPromises(int betLine, int seed)
     {
         Prepare(betLine, rollCount: 100, first: -1, second: -1);
-        GMain.D1or10or100 = 10;
+        GMain.D1or10or100 = FruitNine.Rules.RuleTables.Standard.CreditScale;
         GMain.Bet = 1;
-        GMain.TotalBet = betLine * 10;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(1, betLine, GMain.D1or10or100);
         var random = new RecordingRandom(new SeededRandom(seed));
         Sys.Rand = random;
         var seen = new Dictionary<Way, int>();

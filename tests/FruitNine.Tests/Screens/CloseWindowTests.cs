@@ -173,7 +173,7 @@ public class CloseWindowTests
         GMain.Credits = CreditsAfterStake;
         GMain.Bet = bet;
         GMain.BetLine = lines;
-        GMain.TotalBet = bet * lines * 10;
+        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
         grid.CopyTo(GMain.Fin, 0);
         SRoll.RollStep = 3;
         GMain.GameStep = 110;

@@ -1,3 +1,4 @@
+using FruitNine.Rules;
 using SkiaSharp;
 
 namespace FruitNine.Art.Images;
@@ -5,18 +6,8 @@ namespace FruitNine.Art.Images;
 /// <summary>reel_strip_0..8: nine cells each, position 0 at the bottom of the image.</summary>
 public static class ReelStrips
 {
-    public static readonly int[][] Order =
-    [
-        [0, 1, 2, 4, 3, 5, 6, 7, 8],
-        [8, 7, 6, 5, 3, 4, 2, 1, 0],
-        [6, 0, 3, 8, 2, 5, 1, 7, 4],
-        [2, 1, 0, 3, 5, 4, 6, 8, 7],
-        [3, 4, 8, 6, 0, 7, 1, 5, 2],
-        [4, 0, 1, 2, 5, 7, 3, 6, 8],
-        [2, 6, 7, 1, 4, 8, 5, 0, 3],
-        [6, 4, 2, 7, 0, 5, 3, 8, 1],
-        [7, 1, 5, 0, 6, 2, 8, 4, 3],
-    ];
+    /// <summary>The strips as the game's rules hold them: strip s, positions 0 to 8.</summary>
+    public static readonly int[][] Order = [.. RuleTables.Standard.Strips.ToArray().Chunk(RuleTables.Symbols)];
 
     public static void AddTo(ImageList list)
     {
