@@ -258,8 +258,27 @@ public sealed class GMain : View
             AllBonus = SAllBonus.PackRecord();
         }
 
+        CapCredits();
         RecordKeeper.Current?.Closing();
         Checkpoint.Save();
+    }
+
+    /// <summary>
+    /// The most credits in play: what the save keeps (<see cref="MaxStoredAmount"/>) scaled into play,
+    /// which the nine-digit meter also shows in full. Credits that would pass it stop there and the
+    /// marquee says so.
+    /// </summary>
+    public static int MaxCredits => MaxStoredAmount * D1or10or100;
+
+    /// <summary>Holds the credits at <see cref="MaxCredits"/>; called wherever credits are added.</summary>
+    public static void CapCredits()
+    {
+        if (D1or10or100 != 0 && Credits > MaxCredits)
+        {
+            Credits = MaxCredits;
+            Checkpoint.Save();
+            SLEDword.Notice = 2;
+        }
     }
 
     /// <summary>Where the spin on the table stands, in the rules' terms.</summary>
@@ -310,6 +329,7 @@ public sealed class GMain : View
         Line_Proc();
         WinToPoint();
         BonusToCredits_Proc();
+        CapCredits();
         LineBoxFlash();
         MouseCheck();
         TouchCheck();
@@ -495,7 +515,8 @@ public sealed class GMain : View
             }
         }
 
-        if (Credits != 0 || SNoMoney.SW != 0)
+        // One question at a time: the no-money dialog waits while the exit question is open.
+        if (Credits != 0 || SNoMoney.SW != 0 || SExitGame.SW != 0 || SExitNoMoney.SW != 0)
         {
             return;
         }
@@ -508,6 +529,7 @@ public sealed class GMain : View
 
         NoMoneyCount = 0;
         SpawnTemplate(Templates.NoMoney);
+        SNoMoney.SW = 1; // open from this frame on, before the dialog's first step
         SCallCS.CallAdBanner = 3;
         PlaySound(FruitExit);
         ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;

@@ -302,6 +302,20 @@ public sealed class SButton : View
             case 3:
                 StartActions();
                 break;
+            case 5:
+                // Auto play stops at the press itself: its next start cannot take the moment the
+                // question needs to open, and the marquee says so.
+                if (GMain.NowIsAuto != 0)
+                {
+                    GMain.NowIsAuto = 0;
+                    SLEDword.Notice = 1;
+                    if (GMain.ButtonStartSW == 1)
+                    {
+                        GMain.ButtonStartSW = 0;
+                    }
+                }
+
+                break;
             case 12 or 13:
                 GMain.ButtonYesCanP = 1;
                 GMain.ButtonNoCanP = 1;
@@ -324,10 +338,12 @@ public sealed class SButton : View
                 // The question opens only at betting: a spin started during the press's cool-down would
                 // otherwise have its bet cleared under it by the answer, and pay nothing.
                 // Auto play stops with the question, or it would go on spinning under the dialog; a start
-                // pressed in the same moment wins over the question.
-                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0)
+                // pressed in the same moment wins over the question. One question at a time: not over
+                // the no-money dialog that may have opened during the cool-down.
+                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0 && SNoMoney.SW == 0)
                 {
                     SpawnTemplate(Templates.ExitGame);
+                    SExitGame.SW = 1; // open from this frame on, before the dialog's first step
                     GMain.NowIsAuto = 0;
                 }
 
@@ -476,6 +492,13 @@ public sealed class SButton : View
 
     private void StartActions()
     {
+        // Under auto play an exit press posted in the same moment wins over auto play's start.
+        if (GMain.NowIsAuto != 0 && GMain.ButtonExitSW == 1)
+        {
+            GMain.ButtonStartSW = 0;
+            return;
+        }
+
         if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.Credits >= GMain.TotalBet)
         {
             GMain.Credits -= GMain.TotalBet;
@@ -496,6 +519,7 @@ public sealed class SButton : View
         if (GMain.GameStep == 121)
         {
             GMain.Credits += GMain.WinPaid;
+            GMain.CapCredits();
             GMain.WinPaid = 0;
             GMain.WinPaidCanToCredit = 1;
             GMain.GameStep = 122;
@@ -594,6 +618,7 @@ public sealed class SButton : View
         }
 
         SpawnTemplate(Templates.ExitNoMoney);
+        SExitNoMoney.SW = 1; // open from this frame on, before the dialog's first step
         SCallCS.CallAdBanner = 3;
         GMain.ButtonExitCanP = GMain.ButtonStartCanP = GMain.ButtonBetCanP = GMain.ButtonBetMaxCanP = GMain.ButtonBetLineCanP = 1;
         GMain.Bet = GMain.BetLine = GMain.TotalBet = 0;

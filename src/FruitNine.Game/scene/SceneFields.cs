@@ -42,22 +42,27 @@ public static class SceneFields
     {
         if (type == typeof(int))
         {
-            return value.GetInt32();
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) ? n : throw new FormatException("expected a whole number");
         }
 
         if (type == typeof(float))
         {
-            return value.GetSingle();
+            return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new FormatException("expected a number");
         }
 
         if (type == typeof(bool))
         {
-            return value.GetBoolean();
+            return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw new FormatException("expected true or false");
         }
 
         if (type == typeof(string))
         {
-            return value.ValueKind == JsonValueKind.Null ? null : value.GetString();
+            return value.ValueKind switch
+            {
+                JsonValueKind.Null => null,
+                JsonValueKind.String => value.GetString(),
+                _ => throw new FormatException("expected a text"),
+            };
         }
 
         if (type == typeof(AudioClip))
@@ -67,7 +72,7 @@ public static class SceneFields
                 return null;
             }
 
-            var name = value.GetString()!;
+            var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException("expected the name of a sound clip");
             if (!catalog.HasClip(name))
             {
                 throw new KeyNotFoundException($"unknown sound clip '{name}'");
@@ -78,9 +83,12 @@ public static class SceneFields
 
         if (type.IsEnum)
         {
-            return value.ValueKind == JsonValueKind.Number
-                ? Enum.ToObject(type, value.GetInt32())
-                : Enum.Parse(type, value.GetString()!);
+            return value.ValueKind switch
+            {
+                JsonValueKind.Number when value.TryGetInt32(out var code) => Enum.ToObject(type, code),
+                JsonValueKind.String => Enum.Parse(type, value.GetString()!),
+                _ => throw new FormatException($"expected one of {string.Join(", ", Enum.GetNames(type))}"),
+            };
         }
 
         throw new InvalidOperationException($"fields of type {type.Name} cannot be set from the scene");

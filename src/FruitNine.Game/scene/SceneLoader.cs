@@ -17,9 +17,31 @@ public static class SceneLoader
         "collider", "sound", "fields", "children",
     ];
 
+    /// <summary>The largest scene file accepted, in characters: the game's own files are a few kilobytes.</summary>
+    public const int MaxFileChars = 1 << 20;
+
+    /// <summary>The most objects accepted in all the scene files together.</summary>
+    public const int MaxObjects = 20_000;
+
     public static SceneData Load(SceneSource source)
     {
         var catalog = new AssetCatalog(source.Images, source.Clips);
+        var objects = 0;
+        foreach (var (file, text) in source.StageFiles.Concat(source.TemplateFiles.Select(t => (t.File, t.Text))))
+        {
+            if (text.Length > MaxFileChars)
+            {
+                throw new SceneException(file, null, null, $"larger than {MaxFileChars / 1024} KB, too large for a scene file");
+            }
+
+            // A rough count before reading: every object has a name.
+            objects += CountOf(text, "\"name\"");
+            if (objects > MaxObjects)
+            {
+                throw new SceneException(file, null, null, $"more than {MaxObjects} objects in the scene");
+            }
+        }
+
         var stage = new List<ObjectData>();
         var halfHeight = 512f;
         foreach (var (file, text) in source.StageFiles)
@@ -70,6 +92,17 @@ public static class SceneLoader
         return new SceneData { Stage = stage, Templates = templates, Catalog = catalog, CameraHalfHeight = halfHeight };
     }
 
+    private static int CountOf(string text, string word)
+    {
+        var n = 0;
+        for (var i = text.IndexOf(word, StringComparison.Ordinal); i >= 0; i = text.IndexOf(word, i + word.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
     private static JsonDocument Parse(string file, string text)
     {
         try
@@ -112,6 +145,11 @@ public static class SceneLoader
         string? view = null;
         if (e.TryGetProperty("view", out var viewElement))
         {
+            if (viewElement.ValueKind != JsonValueKind.String)
+            {
+                throw new SceneException(file, name, "view", "expected the name of a behaviour");
+            }
+
             view = viewElement.GetString();
             if (view == null || !ViewRegistry.Has(view))
             {
@@ -154,6 +192,11 @@ public static class SceneLoader
                 throw new SceneException(file, name, "fields", "fields need a view");
             }
 
+            if (fieldsElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new SceneException(file, name, "fields", "expected an object of field values");
+            }
+
             foreach (var f in fieldsElement.EnumerateObject())
             {
                 var problem = SceneFields.Check(ViewRegistry.TypeOf(view), f.Name, f.Value, catalog);
@@ -169,13 +212,18 @@ public static class SceneLoader
         var children = new List<ObjectData>();
         if (e.TryGetProperty("children", out var childrenElement))
         {
+            if (childrenElement.ValueKind != JsonValueKind.Array)
+            {
+                throw new SceneException(file, name, "children", "expected a list of objects");
+            }
+
             children.AddRange(childrenElement.EnumerateArray().Select(c => ReadObject(file, c, catalog)));
         }
 
         var wrap = ImageWrap.Repeat;
         if (e.TryGetProperty("wrap", out var wrapElement))
         {
-            wrap = wrapElement.GetString() switch
+            wrap = (wrapElement.ValueKind == JsonValueKind.String ? wrapElement.GetString() : null) switch
             {
                 "repeat" => ImageWrap.Repeat,
                 "clamp" => ImageWrap.Clamp,
@@ -230,6 +278,11 @@ public static class SceneLoader
         string? clip = null;
         if (e.TryGetProperty("clip", out var clipElement) && clipElement.ValueKind != JsonValueKind.Null)
         {
+            if (clipElement.ValueKind != JsonValueKind.String)
+            {
+                throw new SceneException(file, name, "sound", "expected the name of a sound clip");
+            }
+
             clip = clipElement.GetString();
             if (clip == null || !catalog.HasClip(clip))
             {
@@ -246,12 +299,12 @@ public static class SceneLoader
 
     private static float Number(string file, string? name, string field, JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.Number)
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out var value) || !float.IsFinite(value))
         {
             throw new SceneException(file, name, field, "expected a number");
         }
 
-        return e.GetSingle();
+        return value;
     }
 
     private static Vector2 Vec2(string file, string name, string field, JsonElement e)

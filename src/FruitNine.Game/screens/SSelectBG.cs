@@ -23,6 +23,9 @@ public sealed class SSelectBG : View
         GMain.ButtonEnglishCanP = 0;
         GMain.ButtonChineseCanP = 0;
         GMain.ChineseOrEnglish = 0;
+
+        // The banner stays hidden while the screen waits, as under the welcome that follows it.
+        SCallCS.CallAdBanner = 3;
     }
 
     public override void Update()

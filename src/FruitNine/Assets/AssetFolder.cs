@@ -39,7 +39,7 @@ public static class AssetFolder
 
         foreach (var file in Directory.GetFiles(stageDir, "*.json").Order(StringComparer.Ordinal))
         {
-            source.StageFiles.Add((Relative(assetsDir, file), File.ReadAllText(file)));
+            source.StageFiles.Add((Relative(assetsDir, file), ReadScene(assetsDir, file)));
         }
 
         if (Directory.Exists(templateDir))
@@ -48,13 +48,24 @@ public static class AssetFolder
             {
                 var path = Path.GetRelativePath(templateDir, file).Replace('\\', '/');
                 path = path[..^".json".Length];
-                source.TemplateFiles.Add((path, Relative(assetsDir, file), File.ReadAllText(file)));
+                source.TemplateFiles.Add((path, Relative(assetsDir, file), ReadScene(assetsDir, file)));
             }
         }
 
         source.Images.AddRange(Names(Path.Combine(assetsDir, "images"), "*.png"));
         source.Clips.AddRange(Names(Path.Combine(assetsDir, "sounds"), "*.wav"));
         return source;
+    }
+
+    /// <summary>A scene file's text; a file too large to be one is refused before it is read.</summary>
+    private static string ReadScene(string assetsDir, string file)
+    {
+        if (new FileInfo(file).Length > SceneLoader.MaxFileChars)
+        {
+            throw new SceneException(Relative(assetsDir, file), null, null, $"larger than {SceneLoader.MaxFileChars / 1024} KB, too large for a scene file");
+        }
+
+        return File.ReadAllText(file);
     }
 
     public static string ImagePath(string assetsDir, string name) => Path.Combine(assetsDir, "images", name + ".png");

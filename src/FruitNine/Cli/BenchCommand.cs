@@ -43,39 +43,25 @@ public static class BenchCommand
         var seconds = 10;
         var seed = 1;
         var audio = false;
-        for (var n = 0; n < args.Length; n++)
+        var help = false;
+        try
         {
-            switch (args[n])
-            {
-                case "--help" or "-h":
-                    Console.WriteLine(Help);
-                    return 0;
-                case "--audio":
-                    audio = true;
-                    break;
-                case "--seconds" or "--seed" when n + 1 < args.Length:
-                    var ok = int.TryParse(args[n + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value);
-                    if (args[n] == "--seconds" ? !ok || value < 1 || value > 600 : !ok)
-                    {
-                        return Fail($"{args[n]} needs a whole number{(args[n] == "--seconds" ? " from 1 to 600" : "")}, not '{args[n + 1]}' ({Usage})");
-                    }
+            new OptionParser()
+                .Switch("--help|-h", () => help = true)
+                .Switch("--audio", () => audio = true)
+                .Value("--seconds", v => seconds = OptionParser.Int("--seconds", v, 1, 600))
+                .Value("--seed", v => seed = OptionParser.Int("--seed", v))
+                .Parse(args);
+        }
+        catch (UsageException e)
+        {
+            return Fail($"{e.Message} ({Usage})");
+        }
 
-                    if (args[n] == "--seconds")
-                    {
-                        seconds = value;
-                    }
-                    else
-                    {
-                        seed = value;
-                    }
-
-                    n++;
-                    break;
-                case "--seconds" or "--seed":
-                    return Fail($"{args[n]} needs a value ({Usage})");
-                default:
-                    return Fail($"unknown option '{args[n]}' ({Usage})");
-            }
+        if (help)
+        {
+            Console.WriteLine(Help);
+            return 0;
         }
 
         var saveDir = Path.Combine(Path.GetTempPath(), $"fruitnine-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");

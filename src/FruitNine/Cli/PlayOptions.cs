@@ -3,9 +3,6 @@ using FruitNine.Desktop;
 
 namespace FruitNine.Cli;
 
-/// <summary>A mistake on the command line: one line for the user, exit code 2.</summary>
-public sealed class UsageException(string message) : Exception(message);
-
 /// <summary>A scripted press of a button object at a game frame (frames count from 1).</summary>
 public readonly record struct ScriptedPress(string Button, long Frame);
 
@@ -54,113 +51,32 @@ public sealed class PlayOptions
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var o = new PlayOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+        new OptionParser()
+            .Switch("--help|-h", () => o.Help = true)
+            .Value("--lang", v => o.Language = v switch
             {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            string Value()
+                "zh" => "ChineseSimplified",
+                "en" => "English",
+                _ => throw new UsageException($"--lang must be zh or en, not '{v}'"),
+            })
+            .Switch("--select-language", () => o.SelectLanguage = true)
+            .Switch("--fullscreen", () => o.Fullscreen = true)
+            .Value("--window", v =>
             {
-                if (inline != null)
-                {
-                    return inline;
-                }
-
-                if (i + 1 >= args.Count)
-                {
-                    throw new UsageException($"{arg} needs a value");
-                }
-
-                return args[++i];
-            }
-
-            void NoValue()
-            {
-                if (inline != null)
-                {
-                    throw new UsageException($"{arg} takes no value");
-                }
-            }
-
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    NoValue();
-                    o.Help = true;
-                    break;
-                case "--lang":
-                    o.Language = Value() switch
-                    {
-                        "zh" => "ChineseSimplified",
-                        "en" => "English",
-                        var v => throw new UsageException($"--lang must be zh or en, not '{v}'"),
-                    };
-                    break;
-                case "--select-language":
-                    NoValue();
-                    o.SelectLanguage = true;
-                    break;
-                case "--fullscreen":
-                    NoValue();
-                    o.Fullscreen = true;
-                    break;
-                case "--window":
-                    (o.Width, o.Height) = ParseSize(Value());
-                    o.WindowGiven = true;
-                    break;
-                case "--save-dir":
-                    var dir = Value();
-                    if (dir.Length == 0)
-                    {
-                        throw new UsageException("--save-dir needs a folder");
-                    }
-
-                    o.SaveDir = Path.GetFullPath(dir);
-                    break;
-                case "--assets":
-                    var assets = Value();
-                    if (assets.Length == 0)
-                    {
-                        throw new UsageException("--assets needs a folder");
-                    }
-
-                    o.AssetsDir = Path.GetFullPath(assets);
-                    break;
-                case "--seed":
-                    o.Seed = ParseInt(arg, Value(), int.MinValue);
-                    break;
-                case "--screenshot":
-                    var file = Value();
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        throw new UsageException($"--screenshot needs a .png file name, not '{file}'");
-                    }
-
-                    o.Screenshot = Path.GetFullPath(file);
-                    break;
-                case "--frames":
-                    o.Frames = ParseInt(arg, Value(), 1);
-                    break;
-                case "--press":
-                    o.Presses.Add(ParsePress(Value()));
-                    break;
-                case "--no-audio":
-                    NoValue();
-                    o.NoAudio = true;
-                    break;
-                case "--no-ads":
-                    o.NoAds = true;
-                    break;
-                default:
-                    throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            }
-        }
+                (o.Width, o.Height) = ParseSize(v);
+                o.WindowGiven = true;
+            })
+            .Value("--save-dir", v => o.SaveDir = Folder("--save-dir", v))
+            .Value("--assets", v => o.AssetsDir = Folder("--assets", v))
+            .Value("--seed", v => o.Seed = OptionParser.Int("--seed", v))
+            .Value("--screenshot", v => o.Screenshot = v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                ? Path.GetFullPath(v)
+                : throw new UsageException($"--screenshot needs a .png file name, not '{v}'"))
+            .Value("--frames", v => o.Frames = OptionParser.Int("--frames", v, 1))
+            .Value("--press", v => o.Presses.Add(ParsePress(v)))
+            .Switch("--no-audio", () => o.NoAudio = true)
+            .Switch("--no-ads", () => o.NoAds = true)
+            .Parse(args);
 
         if (o.Screenshot != null && o.Frames == null)
         {
@@ -212,15 +128,8 @@ public sealed class PlayOptions
         throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, 100 to 16384 each, not '{value}'");
     }
 
-    private static int ParseInt(string option, string value, int min)
-    {
-        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min)
-        {
-            return n;
-        }
-
-        throw new UsageException(min > 0 ? $"{option} needs a whole number from {min}, not '{value}'" : $"{option} needs a whole number, not '{value}'");
-    }
+    private static string Folder(string option, string value) =>
+        value.Length > 0 ? Path.GetFullPath(value) : throw new UsageException($"{option} needs a folder");
 
     private static ScriptedPress ParsePress(string value)
     {

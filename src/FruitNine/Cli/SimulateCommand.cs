@@ -69,55 +69,28 @@ public static class SimulateCommand
     private static Options? Parse(string[] args, out string problem)
     {
         int? spins = null, bet = null, lines = null, seed = null;
-        var json = false;
-        var start = args.Length > 0 && args[0] == "simulate" ? 1 : 0;
-        for (var n = start; n < args.Length; n++)
+        bool json = false, help = false;
+        try
         {
-            var arg = args[n];
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    problem = "";
-                    return new Options(0, 0, 0, 0, false, true);
-                case "--json":
-                    json = true;
-                    continue;
-                case "--spins" or "--bet" or "--lines" or "--seed":
-                    break;
-                default:
-                    problem = $"unknown option '{arg}' ({Usage})";
-                    return null;
-            }
+            new OptionParser()
+                .Switch("--help|-h", () => help = true)
+                .Switch("--json", () => json = true)
+                .Value("--spins", v => spins = OptionParser.Int("--spins", v, 1, MaxSpins))
+                .Value("--bet", v => bet = OptionParser.Int("--bet", v, 1, 9))
+                .Value("--lines", v => lines = OptionParser.Int("--lines", v, 1, 8))
+                .Value("--seed", v => seed = OptionParser.Int("--seed", v))
+                .Parse(args.Length > 0 && args[0] == "simulate" ? args[1..] : args);
+        }
+        catch (UsageException e)
+        {
+            problem = $"{e.Message} ({Usage})";
+            return null;
+        }
 
-            if (n + 1 >= args.Length)
-            {
-                problem = $"{arg} needs a value ({Usage})";
-                return null;
-            }
-
-            var text = args[++n];
-            (int Min, int Max) range = arg switch
-            {
-                "--spins" => (1, MaxSpins),
-                "--bet" => (1, 9),
-                "--lines" => (1, 8),
-                _ => (int.MinValue, int.MaxValue),
-            };
-            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < range.Min || value > range.Max)
-            {
-                problem = arg == "--seed"
-                    ? $"--seed must be a whole number, not '{text}'"
-                    : $"{arg} must be a whole number from {range.Min} to {range.Max}, not '{text}'";
-                return null;
-            }
-
-            switch (arg)
-            {
-                case "--spins": spins = value; break;
-                case "--bet": bet = value; break;
-                case "--lines": lines = value; break;
-                default: seed = value; break;
-            }
+        problem = "";
+        if (help)
+        {
+            return new Options(0, 0, 0, 0, false, true);
         }
 
         var missing = new[] { ("--spins", spins), ("--bet", bet), ("--lines", lines) }.Where(m => m.Item2 == null).Select(m => m.Item1).ToList();
@@ -127,7 +100,6 @@ public static class SimulateCommand
             return null;
         }
 
-        problem = "";
         return new Options(spins!.Value, bet!.Value, lines!.Value, seed ?? Random.Shared.Next(), json, false);
     }
 

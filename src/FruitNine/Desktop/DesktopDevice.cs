@@ -2,9 +2,15 @@ using FruitNine.Game.Platform;
 
 namespace FruitNine.Desktop;
 
-/// <summary>The desktop's device services. The screen size is the game's picture, fixed at start-up.</summary>
-public sealed class DesktopDevice(string language, int screenWidth, int screenHeight, ILog log) : IDevice
+/// <summary>
+/// The desktop's device services. The screen size is the game's picture, fixed at start-up.
+/// The machine identifier is read from its file only when the game first asks for it (debug builds ask,
+/// for test adverts).
+/// </summary>
+public sealed class DesktopDevice(string language, int screenWidth, int screenHeight, ILog log, Func<string?>? readMachineId = null) : IDevice
 {
+    private readonly Lazy<string?> machineId = new(readMachineId ?? ReadMachineId);
+
     public string Language { get; } = language;
 
     public int ScreenWidth { get; } = screenWidth;
@@ -19,7 +25,7 @@ public sealed class DesktopDevice(string language, int screenWidth, int screenHe
 
     public DateTime Now => DateTime.Now;
 
-    public string? MachineId { get; } = ReadMachineId();
+    public string? MachineId => machineId.Value;
 
     /// <summary>Set once the game asked to end; the window closes after the current frame.</summary>
     public bool QuitRequested { get; private set; }

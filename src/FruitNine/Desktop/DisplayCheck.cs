@@ -1,29 +1,47 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace FruitNine.Desktop;
 
 /// <summary>
 /// Finds out before the window opens whether there is a display to open it on: the window library
-/// crashes the process instead of reporting the failure.
+/// crashes the process instead of reporting the failure, and waits for ever on a display that
+/// takes the connection but never answers.
 /// </summary>
 public static unsafe class DisplayCheck
 {
-    /// <summary>Why no window can open, or null when it looks possible.</summary>
-    public static string? Problem()
+    /// <summary>How long a display may take to answer before the game gives up on it.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>Why no window can open on the display the environment names, or null when it looks possible.</summary>
+    public static string? Problem() =>
+        Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), DefaultTimeout);
+
+    /// <summary>Why no window can open on the X display x11 (or the Wayland one), or null when it looks possible.</summary>
+    public static string? Problem(string? x11, string? wayland, TimeSpan timeout)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
         }
 
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "no display to open the window on (DISPLAY is not set)"
-                : null;
+            return string.IsNullOrEmpty(wayland) ? "no display to open the window on (DISPLAY is not set)" : null;
         }
 
+        // The connection is tried on a thread of its own, so that a display that never answers
+        // costs the time-out and not the game; a thread still waiting does not keep the process.
+        string? problem = null;
+        var thread = new Thread(() => problem = TryOpen(x11)) { IsBackground = true, Name = "display check" };
+        thread.Start();
+        return thread.Join(timeout)
+            ? problem
+            : string.Create(CultureInfo.InvariantCulture, $"the display {x11} does not answer (waited {timeout.TotalSeconds:0.#} s)");
+    }
+
+    private static string? TryOpen(string x11)
+    {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
             return null;
@@ -36,14 +54,22 @@ public static unsafe class DisplayCheck
                 return null;
             }
 
-            var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-            if (display == 0)
+            var name = Marshal.StringToCoTaskMemUTF8(x11);
+            try
             {
-                return $"cannot reach the display {x11}";
-            }
+                var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(name);
+                if (display == 0)
+                {
+                    return $"cannot reach the display {x11}";
+                }
 
-            ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-            return null;
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+                return null;
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(name);
+            }
         }
         finally
         {

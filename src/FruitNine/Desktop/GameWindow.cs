@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
     private readonly TextureCache textures;
     private readonly StageRenderer renderer;
     private readonly ILog log;
+    private readonly FullscreenToggle fullscreen = new();
     private bool releaseRequested;
     private HouseAdSdk? ads;
 
@@ -48,7 +49,7 @@ public sealed class GameWindow : IDisposable
         this.textures = textures;
         this.log = log;
         renderer = new StageRenderer(textures);
-        input.PressMissed += buttons => log.Line($"press {string.Join(" / ", buttons)}: not on the stage");
+        input.PressMissed += new MissedPressLog(log, Raylib.GetTime).Missed;
     }
 
     /// <summary>The game's screen in pixels: the window's size when it opened.</summary>
@@ -189,12 +190,16 @@ public sealed class GameWindow : IDisposable
 
     private void PollInput(Letterbox box)
     {
+        // Alt counts as held for an Enter that follows it in the same poll, however quickly it was let go.
+        var altPressed = false;
+        fullscreen.Watch(Raylib.GetTime());
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             var k = (KeyboardKey)key;
-            if (k == KeyboardKey.F11 || (AltDown() && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            altPressed |= k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (k == KeyboardKey.F11 || ((altPressed || AltDown()) && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
-                Raylib.ToggleBorderlessWindowed();
+                fullscreen.Request(Raylib.GetTime());
             }
             else if (ads?.Interstitial != null && k is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter)
             {

@@ -29,6 +29,40 @@ public class AdControllerTests
 
     [Theory]
     [MemberData(nameof(Orders))]
+    public void TheBannerStaysHiddenFromTheLanguageScreenUntilTheWelcomeCloses(int? shuffle)
+    {
+        var sdk = new HouseAdSdk();
+        var game = AdScene.NewGame(sdk, shuffle, new FixedDevice { Language = "English" });
+        GMain.AskLanguage = true;
+
+        game.Frames(600);
+        var banner = Assert.Single(sdk.Banners);
+        Assert.True(banner.IsLoaded);
+        Assert.False(banner.Visible);
+
+        game.Press("ButtonChinese");
+        for (var n = 0; n < 2000 && game.Stage.Find("ButtonWelcomeGo") is not { Position.Z: < -1 }; n++)
+        {
+            game.Frame();
+            Assert.False(banner.Visible);
+        }
+
+        game.Press("ButtonWelcomeGo");
+        for (var n = 0; n < 300 && !banner.Visible; n++)
+        {
+            if (sdk.Interstitial != null)
+            {
+                AdScene.ShellFrame(game, sdk, AdScene.ClickOnCloseBox(game));
+            }
+
+            game.Frame();
+        }
+
+        Assert.True(banner.Visible);
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
     public void ASecondControllerRemovesItselfAndMakesNoRequests(int? shuffle)
     {
         var sdk = new HouseAdSdk();
@@ -222,6 +256,31 @@ public class AdControllerTests
         string[] expected = debug ? [AdCommon.Md5Sum(device.MachineId).ToUpperInvariant()] : [];
         Assert.Equal(expected, sdk.Banners[0].LastRequest!.TestDevices);
         Assert.Equal(expected, sdk.Interstitials[0].LastRequest!.TestDevices);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyADebugBuildReadsTheMachineIdentifier(bool debug)
+    {
+        var sdk = new HouseAdSdk();
+        var device = new FixedDevice { IsDebugBuild = debug };
+        var game = AdScene.NewGame(sdk, device: device);
+
+        // The whole start: welcome, Go, the interstitial and the next loads.
+        game.Frames(330);
+        game.Press("ButtonWelcomeGo");
+        game.Frames(200);
+        Assert.True(sdk.Interstitials.Count >= 2);
+
+        if (debug)
+        {
+            Assert.True(device.MachineIdReads > 0);
+        }
+        else
+        {
+            Assert.Equal(0, device.MachineIdReads);
+        }
     }
 
     [Fact]

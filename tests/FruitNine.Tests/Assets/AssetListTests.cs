@@ -33,7 +33,8 @@ public class AssetListTests
         "SDubleBigSmall" or "SDubleGirl" or "SDubleWinLose" => 6,
         "SDubleTake" => 4,
         "SWelcome" or "SVexarelLogo" or "SThankYou" => 3,
-        "SRule" or "SLine" or "SLineBox" or "SLEDword" or "SLoading" or "SSelectBG" or "SBlackForAD" => 1,
+        "SLEDword" => 5,
+        "SRule" or "SLine" or "SLineBox" or "SLoading" or "SSelectBG" or "SBlackForAD" => 1,
         _ => null,
     };
 

@@ -25,6 +25,11 @@ public class AssetFaultTests
         MissingTemplate,
         InvalidJson,
         StageIsNotAnObject,
+        ViewIsANumber,
+        FieldsAreAList,
+        ChildrenAreAnObject,
+        ClipIsANumber,
+        SceneTooLarge,
     }
 
     /// <summary>The fault and the words its line must hold, in order.</summary>
@@ -39,6 +44,11 @@ public class AssetFaultTests
         { Fault.MissingTemplate, ["assets/scene/templates: missing template 'Prefabs/DubleUp'"] },
         { Fault.InvalidJson, ["assets/scene/stage/20-panel.json: not valid JSON (line "] },
         { Fault.StageIsNotAnObject, ["assets/scene/stage/30-meters.json: expected an object with \"objects\""] },
+        { Fault.ViewIsANumber, ["assets/scene/stage/20-panel.json: object 'ButtonBet', field 'view': expected the name of a behaviour"] },
+        { Fault.FieldsAreAList, ["assets/scene/templates/Prefabs/ExitGame.json: object 'ButtonYes', field 'fields': expected an object"] },
+        { Fault.ChildrenAreAnObject, ["assets/scene/templates/Prefabs/ExitGame.json: object 'ExitGame', field 'children': expected a list"] },
+        { Fault.ClipIsANumber, ["assets/scene/stage/00-core.json: object 'GMain', field 'sound': expected the name of a sound clip"] },
+        { Fault.SceneTooLarge, ["assets/scene/stage/35-board.json: larger than 1024 KB"] },
     };
 
     [Theory]
@@ -135,6 +145,21 @@ public class AssetFaultTests
                 break;
             case Fault.StageIsNotAnObject:
                 File.WriteAllText(assets.File("scene/stage/30-meters.json"), "[]");
+                break;
+            case Fault.ViewIsANumber:
+                Edit(assets.File("scene/stage/20-panel.json"), root => Named(root["objects"]!, "ButtonBet")["view"] = 5);
+                break;
+            case Fault.FieldsAreAList:
+                Edit(assets.File("scene/templates/Prefabs/ExitGame.json"), root => Named(root["children"]!, "ButtonYes")["fields"] = new JsonArray(1, 2));
+                break;
+            case Fault.ChildrenAreAnObject:
+                Edit(assets.File("scene/templates/Prefabs/ExitGame.json"), root => root["children"] = new JsonObject());
+                break;
+            case Fault.ClipIsANumber:
+                Edit(assets.File("scene/stage/00-core.json"), root => Named(root["objects"]!, "GMain")["sound"] = new JsonObject { ["clip"] = 7 });
+                break;
+            case Fault.SceneTooLarge:
+                File.AppendAllText(assets.File("scene/stage/35-board.json"), new string(' ', (1 << 20) + 1));
                 break;
         }
     }

@@ -108,4 +108,73 @@ public class PressRaceTests
         Assert.NotNull(game.Stage.Find("ExitGame(Clone)"));
         Assert.Equal(0, GMain.NowIsAuto);
     }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void AnExitPressUnderAutoPlayIsNeverSwallowedByAutoPlaysNextStart(int shuffle)
+    {
+        // The press lands on every frame of the second before auto play's start, the start's own frame included.
+        var tried = 0;
+        for (var offset = 0; ; offset++)
+        {
+            var game = Machine.Ready(shuffle);
+            game.Tap("ButtonBet");
+            game.Press("ButtonAuto");
+            game.Frames(offset);
+            if (GMain.GameStep != 10 || GMain.ButtonStartSW != 0)
+            {
+                break;
+            }
+
+            game.Press("ButtonExit");
+            game.Run(0.5f);
+
+            Assert.True(game.Stage.Find("ExitGame(Clone)") != null, $"no exit question for a press {offset} frames into auto play");
+            Assert.Equal(10, GMain.GameStep);
+            Assert.Equal(0, GMain.NowIsAuto);
+            Assert.Equal(GMain.ChineseOrEnglish == 2 ? 2 : 1, game.ImageOf("LEDword"));
+            Assert.Equal(720f, game.Stage.Find("LEDword")!.Position.X, 30f);
+            tried++;
+        }
+
+        Assert.InRange(tried, 55, 65);
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void AtNoCreditsTheExitQuestionAndTheNoMoneyDialogNeverOpenTogether(int shuffle)
+    {
+        // Exit pressed at every moment of the second before the no-money dialog comes.
+        for (var offset = 0; offset < 62; offset += 3)
+        {
+            var game = Machine.Ready(shuffle);
+            GMain.Credits = 0;
+            game.Frames(offset);
+            if (SNoMoney.SW != 0)
+            {
+                break;
+            }
+
+            game.Press("ButtonExit");
+            for (var n = 0; n < 150; n++)
+            {
+                game.Frame();
+                var open = new[] { SExitGame.SW, SNoMoney.SW, SExitNoMoney.SW }.Count(sw => sw != 0);
+                Assert.True(open <= 1, $"{open} dialogs open together {n} frames after an exit press {offset} frames in");
+            }
+
+            // Answered, the exit question leads to one credit reset and one logo.
+            if (SExitGame.SW == 1)
+            {
+                game.Tap("ButtonYes");
+                game.Run(0.3f);
+                Assert.Equal(1, SExitNoMoney.SW);
+                game.Tap("ButtonExitNoMoneyYes");
+                game.Run(2);
+                Assert.Equal(10000, GMain.Credits);
+                Assert.Equal(1, game.Stage.Objects.Count(o => o.Name == "VexarLogo(Clone)"));
+                Assert.Equal(0, SNoMoney.SW);
+            }
+        }
+    }
 }

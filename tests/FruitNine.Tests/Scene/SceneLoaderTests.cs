@@ -42,12 +42,38 @@ public class SceneLoaderTests
     [InlineData("""{ "name": "A", "pos": [1] }""", "object 'A', field 'pos': expected a list of 2 to 3 numbers")]
     [InlineData("""{ "view": "GMain" }""", "field 'name': every object needs a name")]
     [InlineData("""{ "name": "A", "children": [ { "name": "B", "images": ["nope"] } ] }""", "object 'B', field 'images': unknown image 'nope'")]
+    [InlineData("""{ "name": "A", "view": 5 }""", "object 'A', field 'view': expected the name of a behaviour")]
+    [InlineData("""{ "name": "A", "view": "GMain", "fields": [1, 2] }""", "object 'A', field 'fields': expected an object of field values")]
+    [InlineData("""{ "name": "A", "children": {} }""", "object 'A', field 'children': expected a list of objects")]
+    [InlineData("""{ "name": "A", "sound": { "clip": 7 } }""", "object 'A', field 'sound': expected the name of a sound clip")]
+    [InlineData("""{ "name": "A", "wrap": 1 }""", "object 'A', field 'wrap': expected \"repeat\" or \"clamp\"")]
+    [InlineData("""{ "name": "A", "pos": [1, 1e300] }""", "object 'A', field 'pos': expected a number")]
+    [InlineData("""{ "name": "A", "view": "GMain", "fields": { "FruitLine": 7 } }""", "object 'A', field 'FruitLine': expected the name of a sound clip")]
+    [InlineData("""{ "name": "A", "view": "GMain", "fields": { "MainCount": [1] } }""", "object 'A', field 'MainCount': expected a number")]
+    [InlineData("""{ "name": "A", "view": "SRoll", "fields": { "Name": 1.5 } }""", "object 'A', field 'Name': expected a whole number")]
+    [InlineData("""{ "name": "A", "view": "AdBanner", "fields": { "unitId": 3 } }""", "object 'A', field 'unitId': expected a text")]
+    [InlineData("""{ "name": "A", "view": "AdBanner", "fields": { "size": true } }""", "object 'A', field 'size': expected one of")]
     public void AFaultNamesFileObjectAndField(string stageObject, string expected)
     {
         var e = Assert.Throws<SceneException>(() => SceneLoader.Load(Fixture(stageObject)));
         Assert.StartsWith("assets/scene/stage/00-test.json", e.Message);
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData(SceneLoader.MaxFileChars + 1, 1, "too large for a scene file")]
+    [InlineData(1000, SceneLoader.MaxObjects + 1, "more than 20000 objects")]
+    public void AnOversizedSceneIsRefused(int padding, int objects, string expected)
+    {
+        var list = string.Join(", ", Enumerable.Repeat("""{ "name": "A" }""", objects));
+        var source = Fixture("""{ "name": "A" }""");
+        source.StageFiles.Add(("assets/scene/stage/50-big.json", $$"""{ "objects": [ {{list}} ] }""" + new string(' ', padding)));
+
+        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source));
+
+        Assert.StartsWith("assets/scene/stage/50-big.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
     }
 
     [Fact]

@@ -23,6 +23,18 @@ public class CommandLineTests
         { ["--press", "@5"], "--press needs NAME@FRAME" },
         { ["--no-audio=yes"], "--no-audio takes no value" },
         { ["dance"], "unknown command 'dance'" },
+        { ["--no-ads=1"], "--no-ads takes no value" },
+        { ["--fullscreen="], "--fullscreen takes no value" },
+        { ["--lang", "--fullscreen"], "--lang needs a value" },
+        { ["--frames=0"], "--frames needs a whole number from 1" },
+        { ["--bogus=3"], "unknown option '--bogus'" },
+        { ["simulate", "--json=yes", "--spins", "1", "--bet", "1", "--lines", "1"], "simulate: --json takes no value" },
+        { ["simulate", "--spins=0", "--bet=1", "--lines=1"], "simulate: --spins needs a whole number from 1 to 1000000000" },
+        { ["simulate", "--spins=1", "--bet=1"], "simulate: --lines is required" },
+        { ["bench", "--audio=1"], "bench: --audio takes no value" },
+        { ["bench", "--seconds=0"], "bench: --seconds needs a whole number from 1 to 600" },
+        { ["bench", "--seconds"], "bench: --seconds needs a value" },
+        { ["bench", "stray"], "bench: unexpected argument 'stray'" },
     };
 
     [Theory]
@@ -53,6 +65,45 @@ public class CommandLineTests
         Assert.Equal(PlayOptions.DefaultScreenshotFrames, o.Frames);
         Assert.True(o.NoAudio && o.SelectLanguage && o.Fullscreen);
         Assert.Equal("English", PlayOptions.Parse(["--lang", "en"]).Language);
+    }
+
+    [Theory]
+    [InlineData("--seed", "-7")]
+    [InlineData("--window", "800x600")]
+    [InlineData("--lang", "zh")]
+    [InlineData("--press", "ButtonBet@3")]
+    [InlineData("--frames", "12")]
+    public void AValueReadsTheSameAfterEqualsAsAfterASpace(string option, string value)
+    {
+        var spaced = PlayOptions.Parse([option, value]);
+        var joined = PlayOptions.Parse([$"{option}={value}"]);
+
+        Assert.Equal((spaced.Seed, spaced.Width, spaced.Height, spaced.Language, spaced.Frames), (joined.Seed, joined.Width, joined.Height, joined.Language, joined.Frames));
+        Assert.Equal(spaced.Presses, joined.Presses);
+    }
+
+    [Fact]
+    public void SimulateTakesValuesAfterEqualsAsPlayDoes()
+    {
+        var (spacedCode, spaced, _) = RunMain(["simulate", "--spins", "300", "--bet", "2", "--lines", "8", "--seed", "-5", "--json"]);
+        var (joinedCode, joined, _) = RunMain(["simulate", "--spins=300", "--bet=2", "--lines=8", "--seed=-5", "--json"]);
+
+        Assert.Equal((0, 0), (spacedCode, joinedCode));
+        Assert.Equal(spaced, joined);
+        Assert.Contains("\"spins\":300", joined.Replace(" ", ""));
+    }
+
+    [Theory]
+    [InlineData("bench --help")]
+    [InlineData("bench --seed=4 --help")]
+    [InlineData("simulate --spins=4 -h")]
+    public void EveryCommandReadsHelpAmongOtherOptions(string args)
+    {
+        var (code, output, error) = RunMain(args.Split(' '));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.StartsWith("usage: fruitnine " + args.Split(' ')[0], output);
     }
 
     [Fact]

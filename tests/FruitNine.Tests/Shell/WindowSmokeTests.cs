@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using FruitNine.Desktop;
 using Raylib_cs;
 using Xunit;
@@ -63,6 +66,69 @@ public class WindowSmokeTests
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.StartsWith("fruitnine: no display", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("   at "));
+    }
+
+    [Fact]
+    public void ADisplayThatNeverAnswersGivesOneLineAfterTheTimeOut()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return;
+        }
+
+        NativeLibrary.Free(x11);
+
+        // An X display on TCP port 6000 + n that takes the connection and then says nothing.
+        using var silent = SilentDisplay();
+        var number = ((IPEndPoint)silent.LocalEndpoint).Port - 6000;
+        using var dir = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = $"127.0.0.1:{number}", ["WAYLAND_DISPLAY"] = null };
+        var accepted = new List<Socket>();
+        var acceptor = new Thread(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    accepted.Add(silent.AcceptSocket());
+                }
+            }
+            catch (SocketException)
+            {
+            }
+        }) { IsBackground = true };
+        acceptor.Start();
+        var started = Stopwatch.StartNew();
+
+        var result = GameProcess.Run(Patience, environment, "--save-dir", dir.Path, "--no-audio");
+
+        silent.Stop();
+        acceptor.Join();
+        accepted.ForEach(s => s.Dispose());
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"fruitnine: the display 127.0.0.1:{number} does not answer (waited 5 s)", line);
+        Assert.NotEmpty(accepted);
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(60), $"took {started.Elapsed}");
+    }
+
+    private static TcpListener SilentDisplay()
+    {
+        for (var number = 50; number < 100; number++)
+        {
+            var listener = new TcpListener(IPAddress.Loopback, 6000 + number);
+            try
+            {
+                listener.Start();
+                return listener;
+            }
+            catch (SocketException)
+            {
+                listener.Dispose();
+            }
+        }
+
+        throw new InvalidOperationException("no free X display port from 6050 to 6099");
     }
 
     [DisplayFact]

@@ -27,6 +27,16 @@ public static class BonusArt
     {
         list.Add("marquee", 300, 26, c => DotMatrix.Draw(c, "FRUIT NINE  水果九  GOOD LUCK", 300, 26, 1.45f,
             [Gfx.Hex(0xffd040), Gfx.Hex(0xff7020), Gfx.Hex(0xff3030), Gfx.Hex(0xff7020), Gfx.Hex(0xffd040)]));
+        // notices that run one pass in place of the usual text: auto play stopped
+        list.Add("marquee_auto_0", 300, 26, c => DotMatrix.Draw(c, "自动游戏已停止", 300, 26, 1.45f,
+            [Gfx.Hex(0x60ff80), Gfx.Hex(0xffe040), Gfx.Hex(0x60ff80)]));
+        list.Add("marquee_auto_1", 300, 26, c => DotMatrix.Draw(c, "AUTO PLAY STOPPED", 300, 26, 1.45f,
+            [Gfx.Hex(0x60ff80), Gfx.Hex(0xffe040), Gfx.Hex(0x60ff80)]));
+        // credits full: the most the meter shows and the save keeps
+        list.Add("marquee_full_0", 300, 26, c => DotMatrix.Draw(c, "分数已满 999999990", 300, 26, 1.45f,
+            [Gfx.Hex(0xff5050), Gfx.Hex(0xffe040), Gfx.Hex(0xff5050)]));
+        list.Add("marquee_full_1", 300, 26, c => DotMatrix.Draw(c, "CREDIT LIMIT 999999990", 300, 26, 1.45f,
+            [Gfx.Hex(0xff5050), Gfx.Hex(0xffe040), Gfx.Hex(0xff5050)]));
         list.Add("givebonus_0", 360, 40, c => Banner(c, "彩金"));
         list.Add("givebonus_1", 360, 40, c => Banner(c, "BONUS"));
         for (var r = 0; r < Rows.Length; r++)

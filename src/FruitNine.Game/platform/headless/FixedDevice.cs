@@ -13,7 +13,19 @@ public sealed class FixedDevice : IDevice
 
     public DateTime Now { get; set; } = new(2026, 12, 23, 12, 0, 0);
 
-    public string? MachineId { get; set; } = "0123456789abcdef0123456789abcdef";
+    public string? MachineId
+    {
+        get
+        {
+            MachineIdReads++;
+            return field;
+        }
+
+        set;
+    } = "0123456789abcdef0123456789abcdef";
+
+    /// <summary>How often the game asked for <see cref="MachineId"/>.</summary>
+    public int MachineIdReads { get; private set; }
 
     public bool KeptAwake { get; private set; }
 
