@@ -2,7 +2,7 @@ using FruitNine.Cli;
 
 namespace FruitNine;
 
-/// <summary>The command line: play (the default), simulate, bench.</summary>
+/// <summary>The command line: play (the default), simulate, bench, stats.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -23,6 +23,8 @@ public static class Program
                 return SimulateCommand.Run(rest);
             case "bench":
                 return BenchCommand.Run(rest);
+            case "stats":
+                return StatsCommand.Run(rest);
             case "help":
                 PrintHelp();
                 return 0;
@@ -64,6 +66,7 @@ public static class Program
         Console.WriteLine("  play       play the game in a window (the default)");
         Console.WriteLine("  simulate   play many games headless and report the odds of the real game code");
         Console.WriteLine("  bench      measure the game in its window (bench/run.sh runs every benchmark)");
+        Console.WriteLine("  stats      the lifetime figures of the player's records (--json for one JSON object)");
         Console.WriteLine("  help       this text");
         Console.WriteLine("Each command explains itself with --help (fruitnine simulate --help).");
         Console.WriteLine();

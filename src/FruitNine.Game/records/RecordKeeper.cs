@@ -11,6 +11,9 @@ public sealed class RecordKeeper
 {
     private readonly IHistoryStore store;
 
+    /// <summary>An all-bonus award has started counting and is not yet in the figures.</summary>
+    private bool awardCounting;
+
     private RecordKeeper(IHistoryStore store, RecordBook book, long credits)
     {
         this.store = store;
@@ -92,18 +95,25 @@ public sealed class RecordKeeper
         if (Book.Pending is { } game)
         {
             game.BonusAward = pool;
+            awardCounting = true;
         }
     }
 
     /// <summary>The pool has been counted into the credits.</summary>
     public void BonusCounted()
     {
+        CountAward();
+        Book.Credit = GMain.Credits;
+        Write();
+    }
+
+    private void CountAward()
+    {
+        awardCounting = false;
         var award = Book.Pending?.BonusAward ?? 0;
         Book.Lifetime.Won += award;
         Book.Lifetime.AllBonusAwards++;
         Session.Won += award;
-        Book.Credit = GMain.Credits;
-        Write();
     }
 
     public void Guessed(int guess, int card, bool won, long winAfter)
@@ -137,6 +147,12 @@ public sealed class RecordKeeper
     /// <summary>The window is closing: a game still open is filed with what the close settled.</summary>
     public void Closing()
     {
+        if (awardCounting)
+        {
+            // The close paid the rest of the pool.
+            CountAward();
+        }
+
         if (Book.Pending is { } game)
         {
             Book.Pending = null;

@@ -62,6 +62,13 @@ public static class SimulateCommand
         return 0;
     }
 
+    /// <summary>The odds report's return to player for a bet, from a seeded run of the given length.</summary>
+    public static double ReturnToPlayer(int spins, int bet, int lines, int seed)
+    {
+        var tally = Simulate(new Options(spins, bet, lines, seed, false, false), null);
+        return tally.Staked == 0 ? 0 : (double)tally.Won / tally.Staked;
+    }
+
     // ---- Options ----
 
     private sealed record Options(int Spins, int Bet, int Lines, int Seed, bool Json, bool Help);
