@@ -28,6 +28,7 @@ public sealed class Monkey
     private readonly int seed;
     private readonly Random monkey;
     private readonly MemoryStore store = new();
+    private readonly IHistoryStore history;
     private HeadlessGame game = null!;
     private long frame;
     private int launches;
@@ -42,9 +43,10 @@ public sealed class Monkey
     private int lastBonusTransfer;
     private int spinStake;
 
-    public Monkey(int seed, IReadOnlyDictionary<string, int>? save = null)
+    public Monkey(int seed, IReadOnlyDictionary<string, int>? save = null, IHistoryStore? history = null)
     {
         this.seed = seed;
+        this.history = history ?? new MemoryHistoryStore();
         foreach (var (key, value) in save ?? new Dictionary<string, int>())
         {
             store.Values[key] = value;
@@ -57,6 +59,12 @@ public sealed class Monkey
     public long Stakes { get; private set; }
 
     public long Prizes { get; private set; }
+
+    /// <summary>What the double-up added to the prizes (less what it lost).</summary>
+    public long DoubleUpGains { get; private set; }
+
+    /// <summary>The save as it stands.</summary>
+    public IReadOnlyDictionary<string, int> Save => store.Values;
 
     public long PoolPaid { get; private set; }
 
@@ -89,7 +97,7 @@ public sealed class Monkey
     private void Launch()
     {
         launches++;
-        game = new HeadlessGame(TestScene.Data, new SeededRandom(seed * 7919 + launches), store, shuffleSeed: seed + launches);
+        game = new HeadlessGame(TestScene.Data, new SeededRandom(seed * 7919 + launches), store, shuffleSeed: seed + launches, history: history);
         game.Frame();
         expected = GMain.Credits + (long)GMain.WinPaid;
         Snapshot();
@@ -208,6 +216,7 @@ public sealed class Monkey
             }
 
             expected += w - lastWinPaid;
+            DoubleUpGains += w - lastWinPaid;
             DoubleUps++;
         }
 
@@ -239,6 +248,13 @@ public sealed class Monkey
         if (total != expected)
         {
             Fail($"money does not balance: credits {GMain.Credits} + win {GMain.WinPaid} + pool {pool} = {total}, ledger {expected}");
+        }
+
+        // At rest the player's records account for every credit on the meter.
+        if (GMain.GameStep == 10 && GMain.WinPaidCanToCredit == 0 && GMain.BonusToCredits == 0
+            && FruitNine.Game.Records.RecordKeeper.Current is { Book.Pending: null } keeper && keeper.Book.Lifetime.Balance != GMain.Credits)
+        {
+            Fail($"the records hold {keeper.Book.Lifetime.Balance} credits, the meter {GMain.Credits}");
         }
 
         // Each transfer stores the credits it ends with.
