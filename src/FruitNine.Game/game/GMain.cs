@@ -329,7 +329,6 @@ public sealed class GMain : View
         Line_Proc();
         WinToPoint();
         BonusToCredits_Proc();
-        CapCredits();
         LineBoxFlash();
         MouseCheck();
         TouchCheck();
@@ -623,6 +622,7 @@ public sealed class GMain : View
         }
 
         CountInto(ref WinPaid);
+        CapCredits();
         if (WinPaid == 0)
         {
             WinnerPaidCount = 0;
@@ -647,6 +647,7 @@ public sealed class GMain : View
         }
 
         CountInto(ref Bonus);
+        CapCredits();
         if (Bonus == 0)
         {
             WinnerPaidCount = 0;
