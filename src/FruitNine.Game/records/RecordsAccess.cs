@@ -10,7 +10,10 @@ public static class RecordsAccess
         GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.WinPaidCanToCredit == 0 && GMain.BonusToCredits == 0
         && GMain.ButtonStartSW == 0 && GMain.TakeScoreAndStart == 0 && GMain.Credits > 0 && GMain.ChineseOrEnglish != 0
         && SExitGame.SW == 0 && SNoMoney.SW == 0 && SExitNoMoney.SW == 0 && SRecall.SW == 0 && SRealityCheck.SW == 0
-        && RecordKeeper.Current != null;
+        && RecordKeeper.Current != null && !CoveringScreens.Any(name => Sys.Stage.Find(name) != null);
+
+    /// <summary>Screens that lie over the whole machine while they last.</summary>
+    private static readonly string[] CoveringScreens = ["Welcome(Clone)", "VexarLogo(Clone)", "SelectLanguage(Clone)", "ThankYou(Clone)"];
 
     /// <summary>True when this frame's click or new touch picks this object first.</summary>
     public static bool Pressed(SceneObject? button)

@@ -73,6 +73,19 @@ public class RealityCheckTests
     }
 
     [Fact]
+    public void ItWaitsForTheWelcomeScreenToGo()
+    {
+        var game = TestScene.NewGame(new SeededRandom(12));
+        game.Frames(3);
+        RecordsPlay.Keeper.SinceCheck = 60 * 60;
+        Assert.False(game.RunUntil(() => IsOpen(game), 3));
+        Assert.NotNull(game.Stage.Find("Welcome(Clone)"));
+
+        game.Stage.Destroy(game.Stage.Find("Welcome(Clone)")!);
+        Assert.True(game.RunUntil(() => IsOpen(game), 1));
+    }
+
+    [Fact]
     public void OffMeansNever()
     {
         var game = AutoPlaying();
