@@ -29,8 +29,6 @@ public sealed class RecordPainter(float z)
 
     private readonly List<SceneObject> parts = [];
 
-    public int Count => parts.Count;
-
     public void Clear()
     {
         foreach (var part in parts)

@@ -79,6 +79,7 @@ public class KillTests(ITestOutputHelper output)
         output.WriteLine($"{Kills} kills ({beforeMove} with a new copy logged but not yet in place), {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
         Assert.True(written.Count >= Kills * 5, $"only {written.Count} saves in {Kills} runs: the game hardly played");
         Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
+        Assert.True(HistoryFile.Read(dir.File(HistoryFile.FileName))?.Lifetime.Spins > 5, "the records kept hardly a game");
 
         // A last start after all that: it loads the save without a word and closes normally.
         var last = CreditOnDisk(dir);
@@ -202,7 +203,6 @@ public class KillTests(ITestOutputHelper output)
         var log = new ListLog();
         var copies = new HistoryFile(dir.Path, log).Load();
         Assert.True(log.Lines.Count == 0, $"run {run}: the records did not load cleanly: {string.Join(" | ", log.Lines)}");
-        Assert.NotEmpty(copies);
         var stored = (CreditOnDisk(dir) ?? 0) * 10L;
         var book = FruitNine.Game.Records.RecordBook.Reconcile(copies, stored, stored, log.Line);
         Assert.True(log.Lines.Count == 0, $"run {run}: the records disagree with the save: {string.Join(" | ", log.Lines)}");
