@@ -226,7 +226,12 @@ public sealed class SButton : View
                 {
                     SpawnTemplate(Templates.ExitGame);
                     SExitGame.SW = 1; // open from this frame on, before the dialog's first step
-                    GMain.NowIsAuto = 0;
+                    if (GMain.NowIsAuto != 0)
+                    {
+                        // Auto play came on in the press's own frame: the marquee still says it stopped.
+                        GMain.NowIsAuto = 0;
+                        SLEDword.Notice = 1;
+                    }
                 }
 
                 break;
