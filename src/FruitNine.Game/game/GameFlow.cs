@@ -84,7 +84,8 @@ public sealed class GameFlow(GMain controller)
         }
     }
 
-    private void SpinStarted()
+    /// <summary>The spin is under way: the start press runs this at once, so the panel locks in the press's own frame whatever order the views run in.</summary>
+    public static void SpinStarted()
     {
         ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
         ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;

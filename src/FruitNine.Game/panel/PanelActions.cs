@@ -70,6 +70,7 @@ public static class PanelActions
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
             GMain.GameStep = 100;
+            GameFlow.SpinStarted();
         }
 
         if (SRoll.RollStep >= 3)
