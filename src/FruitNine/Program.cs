@@ -3,7 +3,7 @@ using FruitNine.Desktop;
 
 namespace FruitNine;
 
-/// <summary>The command line: play (the default), simulate, bench.</summary>
+/// <summary>The command line: play (the default), simulate, bench, stats.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -26,6 +26,8 @@ public static class Program
                 return BenchCommand.Run(rest);
             case "replay":
                 return ReplayCommand.Run(rest);
+            case "stats":
+                return StatsCommand.Run(rest);
             case "help":
                 PrintHelp();
                 return 0;
@@ -74,6 +76,7 @@ public static class Program
         Console.WriteLine("  simulate   play many games headless and report the odds of the real game code");
         Console.WriteLine("  bench      measure the game in its window (bench/run.sh runs every benchmark)");
         Console.WriteLine("  replay     play a recorded session again (every session is recorded)");
+        Console.WriteLine("  stats      the lifetime figures of the player's records (--json for one JSON object)");
         Console.WriteLine("  help       this text");
         Console.WriteLine("Each command explains itself with --help (fruitnine simulate --help).");
         Console.WriteLine("An option takes its value after a space or '=' (--seed 3 or --seed=3); a switch takes none.");

@@ -170,6 +170,7 @@ public sealed class SDubleUp : View
         var judged = DoubleUp.Settle(GMain.PokerData[4], GMain.PokerOpen[4] == 1, BigSmall, WinCount, GMain.DubleUpWinCount, GMain.WinPaid, GMain.Winx50);
         GMain.WinPaid = judged.WinPaid;
         Step = judged.Won ? 24 : 50;
+        Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerOpen[4] == 1 ? GMain.PokerData[4] : 0, judged.Won, GMain.WinPaid);
     }
 
     private void Judge()
@@ -191,6 +192,7 @@ public sealed class SDubleUp : View
             Step = 24;
         }
 
+        Records.RecordKeeper.Current?.Guessed(BigSmall, Tmp, judged.Won, GMain.WinPaid);
         Checkpoint.Save();
         PlaySound(sound);
     }

@@ -15,13 +15,17 @@ public static class Checkpoint
     public static MachineRecord Record() =>
         MachineRecord.FromPlay(GMain.Credits, GMain.Bonus, GMain.AllBonus, GMain.RollCount, new SpinMarks(GMain.RollGetAllNum, GMain.RollGetAllNum1), GMain.D1or10or100);
 
-    /// <summary>Reads the record into play at start-up and writes it back whole, as one save.</summary>
-    public static void Load()
+    /// <summary>
+    /// Reads the record into play at start-up and writes it back whole, as one save. Returns the
+    /// credit as stored and the game left on the table that the start paid in, both in play's units.
+    /// </summary>
+    public static (long StoredCredit, long LeftOnTable) Load()
     {
         // The record as kept, each missing or unusable key replaced as a first run would have it.
         var tables = RuleTables.Standard;
         var storedCredit = Sys.Store.Has(MachineRecord.CreditKey) ? Math.Min(Sys.Store.Get(MachineRecord.CreditKey), GMain.MaxStoredAmount) : 0;
-        GMain.Credits = LeftOnTable(tables.CreditScale) is { Total: > 0 } left ? left.PaidInto(storedCredit, GMain.MaxStoredAmount) : MachineRecord.StartingCredit(storedCredit);
+        var left = LeftOnTable(tables.CreditScale);
+        GMain.Credits = left.Total > 0 ? left.PaidInto(storedCredit, GMain.MaxStoredAmount) : MachineRecord.StartingCredit(storedCredit);
         GMain.D1or10or100 = tables.CreditScale;
         GMain.Credits *= GMain.D1or10or100;
 
@@ -44,6 +48,7 @@ public static class Checkpoint
         GMain.RollGetAllNum1 = Sys.Store.Has(MachineRecord.SecondMarkKey) && GMain.RollCount != 0 ? Sys.Store.Get(MachineRecord.SecondMarkKey)
             : GMain.RollCount == 0 ? fresh.Second : random.Range(tables.SecondMark.Min, tables.SecondMark.Max);
         Save();
+        return ((long)storedCredit * GMain.D1or10or100, left.Total * GMain.D1or10or100);
     }
 
     /// <summary>The win on the table as it stands in play: on the double-up screen, its stake.</summary>

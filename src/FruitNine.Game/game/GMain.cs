@@ -1,4 +1,5 @@
 using FruitNine.Game.Platform;
+using FruitNine.Game.Records;
 using FruitNine.Rules;
 
 namespace FruitNine.Game;
@@ -102,6 +103,9 @@ public sealed class GMain : View
     public static int AllBonus;
     public static int BonusToCredits;
     public static int RollCount;
+
+    /// <summary>Stakes taken since the program started (auto play counts its spins by it).</summary>
+    public static int SpinsStarted;
     public static int RollGetAllNum;
     public static int RollGetAllNum1;
 
@@ -152,7 +156,7 @@ public sealed class GMain : View
         ChkScreenWH();
         GameStep = 0;
 
-        Checkpoint.Load();
+        var (storedCredit, leftOnTable) = Checkpoint.Load();
 
         Bet = BetLine = TotalBet = 0;
 
@@ -173,6 +177,7 @@ public sealed class GMain : View
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
+        RecordKeeper.Open(Sys.History, storedCredit, leftOnTable, Credits);
     }
 
     /// <summary>Fits the orthographic camera so that the 576-unit stage width always shows.</summary>
@@ -209,6 +214,7 @@ public sealed class GMain : View
         savedOnClose = true;
         TableSettlement.Settle();
         CapCredits();
+        RecordKeeper.Current?.Closing();
         Checkpoint.Save();
     }
 
@@ -295,6 +301,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             WinPaidCanToCredit = 0;
             MainCount = 0;
+            RecordKeeper.Current?.GameOver();
             Checkpoint.Save();
             Speaker.Loop = false;
         }
@@ -319,6 +326,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             BonusToCredits = 0;
             MainCount = 0;
+            RecordKeeper.Current?.BonusCounted();
             Checkpoint.Save();
             Speaker.Clip = FruitLine;
             Speaker.Loop = false;

@@ -84,7 +84,8 @@ public sealed class GameFlow(GMain controller)
         }
     }
 
-    private void SpinStarted()
+    /// <summary>The spin is under way: the start press runs this at once, so the panel locks in the press's own frame whatever order the views run in.</summary>
+    public static void SpinStarted()
     {
         ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
         ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;
@@ -100,6 +101,7 @@ public sealed class GameFlow(GMain controller)
         }
 
         ChkLine_Proc();
+        Records.RecordKeeper.Current?.SpinScored();
         AudioClip? jingle;
         if (FinWinPaidTotal != 0)
         {
@@ -140,6 +142,7 @@ public sealed class GameFlow(GMain controller)
         if (AllSameIcon is >= 0 and <= 10)
         {
             SAllBonus.FlashSW = 100 + Scoring.AllBonusRow(AllSameIcon);
+            Records.RecordKeeper.Current?.AllBonusLit(Scoring.AllBonusRow(AllSameIcon));
         }
 
         GameStep = 1202;
@@ -170,6 +173,7 @@ public sealed class GameFlow(GMain controller)
         if (Ticker.Elapsed(ref controller.MainCount, 1.5f))
         {
             BonusToCredits = 1;
+            Records.RecordKeeper.Current?.BonusAwardStarted(Bonus);
             GameStep = 1204;
         }
     }
@@ -218,6 +222,7 @@ public sealed class GameFlow(GMain controller)
 
     private static void BackToBetting()
     {
+        Records.RecordKeeper.Current?.GameOver();
         ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 0;
         if (BetLine == 8 && Bet == 9)
         {

@@ -64,10 +64,13 @@ public static class PanelActions
             GMain.Credits -= GMain.TotalBet;
             GMain.Bonus = Pool.AfterStake(GMain.Bonus, GMain.TotalBet);
 
+            GMain.SpinsStarted++;
+            Records.RecordKeeper.Current?.SpinStarted();
             Checkpoint.Save();
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
             GMain.GameStep = 100;
+            GameFlow.SpinStarted();
         }
 
         if (SRoll.RollStep >= 3)
@@ -165,7 +168,9 @@ public static class PanelActions
     /// <summary>Fresh credits (1000 stored), the betting buttons opened again (start opens with the next bet).</summary>
     public static void CreditReset()
     {
+        var before = GMain.Credits;
         GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
+        Records.RecordKeeper.Current?.CreditsReset(before);
         Checkpoint.Save();
         GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
     }

@@ -221,12 +221,17 @@ public sealed class SButton : View
                 // otherwise have its bet cleared under it by the answer, and pay nothing.
                 // Auto play stops with the question, or it would go on spinning under the dialog; a start
                 // pressed in the same moment wins over the question. One question at a time: not over
-                // the no-money dialog that may have opened during the cool-down.
-                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0 && SNoMoney.SW == 0)
+                // the no-money dialog, the records or the reality check that may have opened during the cool-down.
+                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0 && SNoMoney.SW == 0 && SRecall.SW == 0 && SRealityCheck.SW == 0)
                 {
                     SpawnTemplate(Templates.ExitGame);
                     SExitGame.SW = 1; // open from this frame on, before the dialog's first step
-                    GMain.NowIsAuto = 0;
+                    if (GMain.NowIsAuto != 0)
+                    {
+                        // Auto play came on in the press's own frame: the marquee still says it stopped.
+                        GMain.NowIsAuto = 0;
+                        SLEDword.Notice = 1;
+                    }
                 }
 
                 break;

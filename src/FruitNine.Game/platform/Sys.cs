@@ -20,4 +20,7 @@ public static class Sys
     public static ILog Log { get; set; } = null!;
 
     public static Ads.IAdSdk Ads { get; set; } = null!;
+
+    /// <summary>Where the player's records are kept; in memory unless the host gives a file.</summary>
+    public static IHistoryStore History { get; set; } = new Headless.MemoryHistoryStore();
 }

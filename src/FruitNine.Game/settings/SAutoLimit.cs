@@ -15,8 +15,8 @@ public sealed class SAutoLimit : View
     public int WasAuto;
     public int Spins;
     public int StartCredits;
-    /// <summary>1 while a spin was under way last frame (so that each spin is counted once, whatever order the views run in).</summary>
-    public int WasSpinning;
+    /// <summary>The stakes taken as of last frame: each spin is counted once, whatever order the views run in (a spin can start in the frame the last one ends).</summary>
+    public int SpinsSeen;
     public float ShowCount;
 
     /// <summary>Seconds the reason stays over the message board.</summary>
@@ -40,7 +40,7 @@ public sealed class SAutoLimit : View
             Check();
         }
 
-        WasSpinning = GMain.GameStep is 100 or 110 ? 1 : 0;
+        SpinsSeen = GMain.SpinsStarted;
         Show();
     }
 
@@ -48,9 +48,9 @@ public sealed class SAutoLimit : View
     {
         var step = GMain.GameStep;
         var reason = 0;
-        if (step is 100 or 110 && WasSpinning == 0)
+        if (GMain.SpinsStarted != SpinsSeen)
         {
-            Spins++;
+            Spins += GMain.SpinsStarted - SpinsSeen;
             var limit = GameSettings.AutoSpins.Value;
             if (limit != 0 && Spins >= limit)
             {

@@ -12,6 +12,9 @@ public sealed class SSettingsKeeper : View
     public int LastLanguage = -1;
     public int LastMusicOff = -1;
 
+    /// <summary>The reality-check setting last handed to the reality check, -1 before the first frame.</summary>
+    private int appliedRealityCheck = -1;
+
     public override void Start()
     {
         GMain.MusicOnOff = GameSettings.MusicOff.Value;
@@ -21,6 +24,13 @@ public sealed class SSettingsKeeper : View
     public override void Update()
     {
         ApplyMix();
+
+        // The reality check's interval follows the setting whenever the setting changes.
+        if (GameSettings.RealityCheckMinutes != appliedRealityCheck)
+        {
+            appliedRealityCheck = GameSettings.RealityCheckMinutes;
+            SRealityCheck.SetInterval(appliedRealityCheck);
+        }
 
         var language = GMain.ChineseOrEnglish;
         if (LastLanguage >= 0 && language != LastLanguage && language is 1 or 2)

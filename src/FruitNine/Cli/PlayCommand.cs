@@ -128,6 +128,7 @@ public static class PlayCommand
         Sys.Store = store;
         Sys.Settings = settingsFile;
         GameSettings.LanguageGiven = options.Language != null;
+        Sys.History = new HistoryFile(store.Folder, log);
         Sys.Device = device;
         Sys.Log = log;
         var ads = options.NoAds ? null : new HouseAdSdk();

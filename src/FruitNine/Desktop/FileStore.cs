@@ -241,8 +241,14 @@ public sealed class FileStore : IStore
             json.WriteEndObject();
         }
 
+        WriteAtomically(path, backupPath, buffer.ToArray());
+    }
+
+    /// <summary>Writes a file beside the save in the save's way, as above, from its bytes.</summary>
+    public static void WriteAtomically(string path, string? backupPath, byte[] bytes)
+    {
         var temp = path + ".tmp";
-        WriteNew(temp, buffer.ToArray());
+        WriteNew(temp, bytes);
         if (File.Exists(path))
         {
             File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);

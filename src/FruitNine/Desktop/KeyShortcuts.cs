@@ -29,9 +29,9 @@ public static class KeyShortcuts
         new("S", [KeyboardKey.S], ["ButtonSmall"], "small"),
         new("G", [KeyboardKey.G], ["ButtonBig"], "big"),
         new("A", [KeyboardKey.A], ["ButtonAuto"], "auto play"),
-        new("Esc", [KeyboardKey.Escape], ["HelpClose", "SettingsClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonExit"], "exit; no (in a question); close help / settings"),
-        new("Y", [KeyboardKey.Y], ["ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes"], "yes / OK / play on"),
-        new("N", [KeyboardKey.N], ["ButtonNo", "ButtonExitNoMoneyNo"], "no / leave"),
+        new("Esc", [KeyboardKey.Escape], ["HelpClose", "SettingsClose", "ButtonRecClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonExit"], "exit; no (in a question); close help / settings / records"),
+        new("Y", [KeyboardKey.Y], ["ButtonPlayOn", "ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes"], "yes / OK / play on"),
+        new("N", [KeyboardKey.N], ["ButtonLeave", "ButtonNo", "ButtonExitNoMoneyNo"], "no / leave"),
         new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], ["ButtonWelcomeGo", "ButtonTksExit", "ButtonNoMoneyYes"], "go (welcome) / exit (thank you) / OK"),
         new("C", [KeyboardKey.C], ["ButtonChinese"], "Chinese (language screen)"),
         new("E", [KeyboardKey.E], ["ButtonEnglish"], "English (language screen)"),
@@ -39,10 +39,11 @@ public static class KeyShortcuts
         new("F1, O", [KeyboardKey.F1, KeyboardKey.O], ["SettingsHelp", "ButtonSettings"], "settings (at betting); help (on the settings screen)"),
         new("P", [KeyboardKey.P], ["SettingsHelp"], "pay table and help (on the settings screen)"),
         new("PgDn", [KeyboardKey.PageDown], ["HelpNext"], "next help page"),
+        new("H", [KeyboardKey.H], ["ButtonRecClose", "ButtonRecords"], "game records open / close"),
         new("Up", [KeyboardKey.Up], ["SettingsRowUp"], "settings: the row above"),
         new("Down", [KeyboardKey.Down], ["SettingsRowDown"], "settings: the row below"),
-        new("Left", [KeyboardKey.Left], ["SettingsLess"], "settings: less / the choice before"),
-        new("Right", [KeyboardKey.Right], ["HelpNext", "SettingsMore"], "settings: more / the next choice; next help page"),
+        new("Left", [KeyboardKey.Left], ["ButtonRecPrev", "SettingsLess"], "settings: less / the choice before; newer game (records)"),
+        new("Right", [KeyboardKey.Right], ["ButtonRecNext", "HelpNext", "SettingsMore"], "settings: more / the next choice; next help page; older game (records)"),
     ];
 
     /// <summary>Keys the window handles itself.</summary>

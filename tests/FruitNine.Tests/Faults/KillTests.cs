@@ -96,11 +96,16 @@ public class KillTests(ITestOutputHelper output)
 
             logged.AddRange(snapshots);
             CheckKeysAgree(dir, logged, snapshots, run);
+
+            // The records found at the start agreed with the save, and those the kill left do too.
+            Assert.DoesNotContain(lines, l => l.StartsWith("history:", StringComparison.Ordinal));
+            CheckRecordsAgree(dir, run);
         }
 
         output.WriteLine($"{Kills} kills ({beforeMove} with a new copy logged but not yet in place), {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
         Assert.True(written.Count >= Kills * 5, $"only {written.Count} saves in {Kills} runs: the game hardly played");
         Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
+        Assert.True(HistoryFile.Read(dir.File(HistoryFile.FileName))?.Lifetime.Spins > 5, "the records kept hardly a game");
 
         // A last start after all that: it loads the save without a word and closes normally.
         var last = StartingCredit(dir);
@@ -350,6 +355,23 @@ public class KillTests(ITestOutputHelper output)
                 Assert.True(after["Credit"] < before["Credit"], $"run {number}: the pool grew from {b0} to {b1} in a save whose credit {after["Credit"]} paid no stake");
             }
         }
+    }
+
+    /// <summary>
+    /// The player's records beside the save load without a word, and once a game the kill left open
+    /// is closed with the credits the save kept, the figures balance with the stored credit.
+    /// </summary>
+    private static void CheckRecordsAgree(TempFolder dir, int run)
+    {
+        var log = new ListLog();
+        var copies = new HistoryFile(dir.Path, log).Load();
+        Assert.True(log.Lines.Count == 0, $"run {run}: the records did not load cleanly: {string.Join(" | ", log.Lines)}");
+        var stored = (CreditOnDisk(dir) ?? 0) * 10L;
+        var settled = StartingCredit(dir) * 10L;
+        var book = FruitNine.Game.Records.RecordBook.Reconcile(copies, stored, settled - stored, settled, log.Line);
+        Assert.True(log.Lines.Count == 0, $"run {run}: the records disagree with the save: {string.Join(" | ", log.Lines)}");
+        Assert.Equal(settled, book.Lifetime.Balance);
+        Assert.Null(book.Pending);
     }
 
     /// <summary>A second name for a file (the C library's hard link).</summary>

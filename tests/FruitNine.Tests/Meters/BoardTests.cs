@@ -126,7 +126,9 @@ public class BoardTests
         SRoll.RollStep = 0;
         Assert.True(game.RunUntil(() => GMain.GameStep == 1202, 1));
 
-        // The all-bonus table has recorded the row; the record is not complete.
+        // The all-bonus table has recorded the row (its flash is over); the record is not complete.
+        SAllBonus.FlashSW = 0;
+        SAllBonus.Num[0] = 1;
         SAllBonus.SW = 4;
         Assert.True(game.RunUntil(() => GMain.GameStep == 121, 1));
         Assert.Equal([6, 3, 6, 4, 6], LitPhases(game, 3.2f).Take(5));

@@ -30,8 +30,10 @@ public class LayoutTests
             game.Stage.Spawn(template);
         }
 
+        // The session line is the cabinet's, drawn in the band of the strip the banner leaves free.
+        var sessionLine = (game.Stage.Find("SessionLine")?.View as SSessionLine)?.Pieces ?? [];
         var faults = new List<string>();
-        foreach (var o in game.Stage.Objects.Where(o => (o.Surface != null || o.Collider != null) && !Behind.Contains(o.Name)))
+        foreach (var o in game.Stage.Objects.Where(o => (o.Surface != null || o.Collider != null) && !Behind.Contains(o.Name) && !sessionLine.Contains(o)))
         {
             if (o.Name.EndsWith("(Clone)", StringComparison.Ordinal) && o.Parent == null && o.Scale is { X: >= 576, Y: >= 1024 })
             {

@@ -30,6 +30,7 @@ public sealed class Monkey
     private readonly int seed;
     private readonly Random monkey;
     private readonly MemoryStore store = new();
+    private readonly IHistoryStore history;
     private HeadlessGame game = null!;
     private MemoryStream recording = new();
     private SessionRecorder? recorder;
@@ -46,9 +47,10 @@ public sealed class Monkey
     private int lastBonusTransfer;
     private int spinStake;
 
-    public Monkey(int seed, IReadOnlyDictionary<string, int>? save = null)
+    public Monkey(int seed, IReadOnlyDictionary<string, int>? save = null, IHistoryStore? history = null)
     {
         this.seed = seed;
+        this.history = history ?? new MemoryHistoryStore();
         foreach (var (key, value) in save ?? new Dictionary<string, int>())
         {
             store.Values[key] = value;
@@ -61,6 +63,12 @@ public sealed class Monkey
     public long Stakes { get; private set; }
 
     public long Prizes { get; private set; }
+
+    /// <summary>What the double-up added to the prizes (less what it lost).</summary>
+    public long DoubleUpGains { get; private set; }
+
+    /// <summary>The save as it stands.</summary>
+    public IReadOnlyDictionary<string, int> Save => store.Values;
 
     public long PoolPaid { get; private set; }
 
@@ -111,7 +119,7 @@ public sealed class Monkey
             ShuffleSeed = seed + launches,
             Save = new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal),
         };
-        game = new HeadlessGame(TestScene.Data, SessionRandom.Create(header.Generator, header.Seed), store, shuffleSeed: seed + launches);
+        game = new HeadlessGame(TestScene.Data, SessionRandom.Create(header.Generator, header.Seed), store, shuffleSeed: seed + launches, history: history);
         recorder = new SessionRecorder(recording, header, () => store.Values, game.Log);
         game.Frame();
         recorder.FrameDone(game.Stage.Frame);
@@ -241,6 +249,7 @@ public sealed class Monkey
             }
 
             expected += w - lastWinPaid;
+            DoubleUpGains += w - lastWinPaid;
             DoubleUps++;
         }
 
@@ -272,6 +281,13 @@ public sealed class Monkey
         if (total != expected)
         {
             Fail($"money does not balance: credits {GMain.Credits} + win {GMain.WinPaid} + pool {pool} = {total}, ledger {expected}");
+        }
+
+        // At rest the player's records account for every credit on the meter.
+        if (GMain.GameStep == 10 && GMain.WinPaidCanToCredit == 0 && GMain.BonusToCredits == 0
+            && FruitNine.Game.Records.RecordKeeper.Current is { Book.Pending: null } keeper && keeper.Book.Lifetime.Balance != GMain.Credits)
+        {
+            Fail($"the records hold {keeper.Book.Lifetime.Balance} credits, the meter {GMain.Credits}");
         }
 
         // Each transfer stores the credits it ends with.

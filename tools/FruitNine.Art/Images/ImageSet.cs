@@ -24,6 +24,7 @@ public static class ImageSet
         DialogArt.AddTo(list);
         AdArt.AddTo(list);
         SettingsArt.AddTo(list);
+        RecordArt.AddTo(list);
         return list;
     }
 

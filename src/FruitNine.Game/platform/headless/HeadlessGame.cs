@@ -10,9 +10,11 @@ namespace FruitNine.Game.Platform.Headless;
 /// </summary>
 public sealed class HeadlessGame
 {
-    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null, IAdSdk? ads = null, MemoryStore? settings = null)
+    public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null, IAdSdk? ads = null, MemoryStore? settings = null, IHistoryStore? history = null)
     {
         GameState.ResetAll();
+        History = history ?? new MemoryHistoryStore();
+        Sys.History = History;
         Random = random ?? new SeededRandom(1);
         Store = store ?? new MemoryStore();
         Device = device ?? new FixedDevice();
@@ -47,6 +49,9 @@ public sealed class HeadlessGame
     public ListLog Log { get; } = new();
 
     public IAdSdk Ads { get; }
+
+    /// <summary>The player's records, in memory unless a store was given.</summary>
+    public IHistoryStore History { get; }
 
     public float FrameTime { get; set; } = 1f / 60;
 

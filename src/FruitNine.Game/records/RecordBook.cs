@@ -1,0 +1,135 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace FruitNine.Game.Records;
+
+/// <summary>
+/// The stored records: the lifetime figures, the last ten games (newest first), the game in
+/// progress, and the credit meter they agree with. Written before every save of the credits, so a
+/// copy always matches the save or is one checkpoint ahead of it.
+/// </summary>
+public sealed class RecordBook
+{
+    public const int Kept = 10;
+
+    /// <summary>The credits a reset or the start-up gives.</summary>
+    public const long ResetCredits = 10000;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public int Version { get; set; } = 1;
+
+    /// <summary>The credit meter (in play) when this copy was written.</summary>
+    public long Credit { get; set; }
+
+    public LifetimeFigures Lifetime { get; set; } = new();
+
+    public List<GameRecord> Games { get; set; } = [];
+
+    public GameRecord? Pending { get; set; }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+
+    /// <summary>The records in a stored text, or null when it is damaged.</summary>
+    public static RecordBook? FromJson(string text)
+    {
+        try
+        {
+            var book = JsonSerializer.Deserialize<RecordBook>(text, Options);
+            return book != null && book.IsSound() ? book : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private bool IsSound() =>
+        Version == 1 && Lifetime != null && Games != null && Games.Count <= Kept && Credit >= 0
+        && Games.Append(Pending).OfType<GameRecord>().All(g => g.Grid is { Length: 0 or 9 } && g.Prizes != null && g.DoubleUps != null);
+
+    /// <summary>
+    /// The records to go on from, given the stored copies and the credits the save held at start-up:
+    /// the copy that agrees with the save, else the latest. A game left in progress is closed with
+    /// the credits the save kept; a start-up that raised low credits counts as a reset; anything
+    /// else that does not agree is logged and taken into the opening credits, so the figures
+    /// balance again.
+    /// </summary>
+    public static RecordBook Reconcile(IReadOnlyList<RecordBook> copies, long stored, long credits, Action<string> log) =>
+        Reconcile(copies, stored, 0, credits, log);
+
+    /// <summary>
+    /// As above, with the win or double-up stake a hard stop left on the table
+    /// (<paramref name="leftOnTable"/>), which the start pays into the credits: the game it belongs
+    /// to is closed with it, not counted as a reset.
+    /// </summary>
+    public static RecordBook Reconcile(IReadOnlyList<RecordBook> copies, long stored, long leftOnTable, long credits, Action<string> log)
+    {
+        var settled = stored + leftOnTable;
+        if (copies.Count == 0)
+        {
+            var fresh = new RecordBook { Credit = credits };
+            fresh.Lifetime.OpeningCredits = credits;
+            return fresh;
+        }
+
+        var book = copies.FirstOrDefault(b => b.Credit == stored) ?? copies[0];
+        if (book.Pending is { } game)
+        {
+            book.Pending = null;
+            game.Interrupted = true;
+            game.CreditsAfter = settled;
+            game.Taken = Math.Max(0, settled - game.CreditsBefore + game.Stake - game.BonusAward);
+            book.Lifetime.Won += game.Taken;
+            book.AddGame(game);
+            book.Credit = book.Lifetime.Balance;
+        }
+
+        if (book.Credit != settled)
+        {
+            if (leftOnTable == 0 && stored == ResetCredits && book.Credit < stored)
+            {
+                book.CountReset(stored - book.Credit);
+            }
+            else
+            {
+                log($"history: the records hold {book.Credit} credits and the save {settled}; the figures follow the save");
+                book.Lifetime.OpeningCredits += settled - book.Credit;
+            }
+        }
+
+        if (credits != settled)
+        {
+            book.CountReset(credits - settled);
+        }
+
+        book.Credit = credits;
+        return book;
+    }
+
+    /// <summary>Files a finished game, newest first, keeping the last ten.</summary>
+    public void AddGame(GameRecord game)
+    {
+        Games.Insert(0, game);
+        if (Games.Count > Kept)
+        {
+            Games.RemoveRange(Kept, Games.Count - Kept);
+        }
+
+        Lifetime.BiggestWin = Math.Max(Lifetime.BiggestWin, game.Taken + game.BonusAward);
+        Lifetime.DoubleUpsWon += game.DoubleUps.Count(d => d.Won);
+        Lifetime.DoubleUpsLost += game.DoubleUps.Count(d => !d.Won);
+    }
+
+    public void CountReset(long added)
+    {
+        Lifetime.CreditResets++;
+        Lifetime.ResetCredits += added;
+        Credit += added;
+    }
+}

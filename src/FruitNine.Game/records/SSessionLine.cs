@@ -1,0 +1,73 @@
+using FruitNine.Game.Platform;
+using FruitNine.Game.Records;
+
+namespace FruitNine.Game;
+
+/// <summary>
+/// The session line between the machine and the banner: the time played since the program started and the net
+/// position since then. It also holds the running game's record keeper and runs the session clock.
+/// </summary>
+public sealed class SSessionLine : View
+{
+    public static RecordKeeper? Keeper;
+
+    /// <summary>The machine's top edge: nothing of it lies above.</summary>
+    private const float MachineTop = 904;
+
+    /// <summary>The strip's margin below the banner itself.</summary>
+    private const float BannerMargin = 5;
+
+    /// <summary>The least height the line needs to stay readable; a thinner band takes this much of the strip.</summary>
+    private const float MinHeight = 18;
+
+    private readonly RecordPainter painter = new(-30);
+
+    /// <summary>The pieces the line is drawn with (they sit in the strip, by design).</summary>
+    public IReadOnlyList<SceneObject> Pieces => painter.Parts;
+    private (string, long, int, (float, float))? shown;
+
+    public override void Update()
+    {
+        if (Keeper is not { } keeper)
+        {
+            return;
+        }
+
+        keeper.Session.Seconds += DeltaTime;
+        keeper.SinceCheck += DeltaTime;
+        SRealityCheck.Watch(keeper);
+
+        var text = (RecordPainter.Clock(keeper.Session.Seconds), keeper.Session.Net(GMain.Credits), GMain.ChineseOrEnglish, Band());
+        if (text != shown)
+        {
+            shown = text;
+            Draw(text.Item1, text.Item2, text.Item4);
+        }
+    }
+
+    /// <summary>The band between the machine and the banner that the banner leaves free: its middle and height.</summary>
+    private (float Y, float Height) Band()
+    {
+        // The strip is sized in its first frame; until then it is taken at its least height.
+        var strip = Math.Max((Sys.Stage.Find("BlackForAD")?.View as SBlackForAD)?.yy ?? 0, 66);
+        var top = Math.Max(1024 - strip + BannerMargin, MachineTop + MinHeight);
+        return (MachineTop + (top - MachineTop) / 2, Math.Min(top - MachineTop, 30));
+    }
+
+    private void Draw(string clock, long net, (float Y, float Height) band)
+    {
+        painter.Clear();
+        if (GMain.ChineseOrEnglish == 0)
+        {
+            return;
+        }
+
+        var h = band.Height - 6;
+        var y = band.Y;
+        painter.Plate(288, y, 560, band.Height - 2);
+        painter.Label("time", 20, y, h);
+        painter.Text(clock, 20 + h * 2.6f, y, RecordPainter.White, h);
+        painter.Label("net", 300, y, h);
+        painter.Text(RecordPainter.Signed(net), 556, y, SRealityCheck.NetColour(net), h, right: true);
+    }
+}

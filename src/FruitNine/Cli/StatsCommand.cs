@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Text.Json;
+using FruitNine.Desktop;
+using FruitNine.Game.Records;
+using FruitNine.Rules;
+
+namespace FruitNine.Cli;
+
+/// <summary>The stats verb: the lifetime figures of the records beside the save, without opening the game.</summary>
+public static class StatsCommand
+{
+    public const string Usage = "usage: fruitnine stats [--json] [--save-dir DIR]";
+
+    public const string Help = Usage + """
+
+
+        Prints the lifetime figures the game keeps beside its save: spins, credits staked and won,
+        the return experienced against the machine's own (the odds report at one credit on eight
+        lines), the biggest win, double-ups won and lost, all-bonus awards and credit resets.
+
+          --json          print the figures as one JSON object
+          --save-dir DIR  the save folder to read (default: the player's own)
+        """;
+
+    /// <summary>The length of the odds run behind the machine's return.</summary>
+    public const int OddsSpins = 1_000_000;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        bool json = false, help = false;
+        string? saveDir = null;
+        try
+        {
+            new OptionParser()
+                .Switch("--help|-h", () => help = true)
+                .Switch("--json", () => json = true)
+                .Value("--save-dir", v => saveDir = v)
+                .Parse(args);
+        }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"stats: {e.Message} ({Usage})");
+            return 2;
+        }
+
+        if (help)
+        {
+            output.WriteLine(Help);
+            return 0;
+        }
+
+        if ((saveDir ?? SaveFolder.Default()) is not { } folder)
+        {
+            errors.WriteLine("stats: " + SaveFolder.NoDefaultProblem());
+            return 2;
+        }
+
+        var book = Read(folder, errors);
+        var machine = SimulateCommand.ReturnToPlayer(OddsSpins, 1, 8, 1);
+        output.Write(json ? Json(book, machine) : Table(book, machine, folder));
+        return 0;
+    }
+
+    /// <summary>
+    /// The records as the next start would see them: the copy that agrees with the save, a game left
+    /// open closed with the credits the save kept. Nothing is written or renamed.
+    /// </summary>
+    private static RecordBook Read(string folder, TextWriter errors)
+    {
+        var copies = new List<RecordBook>();
+        foreach (var name in new[] { HistoryFile.FileName, HistoryFile.BackupName })
+        {
+            var path = Path.Combine(folder, name);
+            if (File.Exists(path))
+            {
+                if (HistoryFile.Read(path) is { } book)
+                {
+                    copies.Add(book);
+                }
+                else
+                {
+                    errors.WriteLine($"stats: {path} is damaged; the game will set it aside");
+                }
+            }
+        }
+
+        var save = FileStore.TryRead(Path.Combine(folder, FileStore.FileName));
+        var stored = save != null && save.TryGetValue("Credit", out var credit) ? credit * 10L : copies.FirstOrDefault()?.Credit ?? 0;
+        long Left(string key) => save != null && save.TryGetValue(key, out var value) ? Math.Max(0, value) * 10L : 0;
+        var left = Left(GameInProgress.WinPaidKey) + Left(GameInProgress.DubleUpStakeKey);
+        return RecordBook.Reconcile(copies, stored, left, stored + left, _ => { });
+    }
+
+    private static string Json(RecordBook book, double machine)
+    {
+        var life = book.Lifetime;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("spins", life.Spins);
+            w.WriteNumber("staked", life.Staked);
+            w.WriteNumber("won", life.Won);
+            w.WriteNumber("return", Math.Round(life.Return, 6));
+            w.WriteNumber("machineReturn", Math.Round(machine, 6));
+            w.WriteNumber("biggestWin", life.BiggestWin);
+            w.WriteNumber("doubleUpsWon", life.DoubleUpsWon);
+            w.WriteNumber("doubleUpsLost", life.DoubleUpsLost);
+            w.WriteNumber("allBonusAwards", life.AllBonusAwards);
+            w.WriteNumber("creditResets", life.CreditResets);
+            w.WriteNumber("resetCredits", life.ResetCredits);
+            w.WriteNumber("credits", book.Credit);
+            w.WriteNumber("gamesKept", book.Games.Count);
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + Environment.NewLine;
+    }
+
+    private static string Table(RecordBook book, double machine, string folder)
+    {
+        var life = book.Lifetime;
+        var c = CultureInfo.InvariantCulture;
+        var rows = new (string, string)[]
+        {
+            ("spins", life.Spins.ToString("#,0", c)),
+            ("staked", life.Staked.ToString("#,0", c)),
+            ("won", life.Won.ToString("#,0", c)),
+            ("return", life.Return.ToString("P1", c)),
+            ("machine (8 lines)", machine.ToString("P1", c)),
+            ("biggest win", life.BiggestWin.ToString("#,0", c)),
+            ("double-ups won", life.DoubleUpsWon.ToString("#,0", c)),
+            ("double-ups lost", life.DoubleUpsLost.ToString("#,0", c)),
+            ("all-bonus awards", life.AllBonusAwards.ToString("#,0", c)),
+            ("credit resets", life.CreditResets.ToString("#,0", c)),
+            ("credits", book.Credit.ToString("#,0", c)),
+        };
+        var text = new System.Text.StringBuilder($"Fruit Nine records in {folder}{Environment.NewLine}");
+        foreach (var (name, value) in rows)
+        {
+            text.Append(string.Create(c, $"  {name,-20}{value,15}")).Append(Environment.NewLine);
+        }
+
+        return text.ToString();
+    }
+}
