@@ -39,6 +39,7 @@ public static class KeyShortcuts
         new("H", [KeyboardKey.H], ["ButtonRecClose", "ButtonRecords"], "game records open / close"),
         new("Left", [KeyboardKey.Left], ["ButtonRecPrev"], "newer game (records)"),
         new("Right", [KeyboardKey.Right], ["ButtonRecNext"], "older game (records)"),
+        new("R", [KeyboardKey.R], ["ButtonRecReplay"], "replay the game shown (records)"),
     ];
 
     /// <summary>Keys the window handles itself.</summary>
