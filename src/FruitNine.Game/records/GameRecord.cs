@@ -35,6 +35,12 @@ public sealed class GameRecord
 
     public long CreditsAfter { get; set; }
 
+    /// <summary>The recording of the session the game was played in, or null when it was not recorded.</summary>
+    public string? Session { get; set; }
+
+    /// <summary>The session's frame at which the stake was taken, where a replay of the game begins.</summary>
+    public long Frame { get; set; }
+
     /// <summary>The program ended before the game did; the amounts are those the save kept.</summary>
     public bool Interrupted { get; set; }
 }

@@ -60,6 +60,8 @@ public sealed class RecordKeeper
             Lines = GMain.BetLine,
             Stake = stake,
             CreditsBefore = GMain.Credits + (long)stake,
+            Session = Sys.Device.Session,
+            Frame = Sys.Stage.Frame,
         };
         Book.Lifetime.Spins++;
         Book.Lifetime.Staked += stake;

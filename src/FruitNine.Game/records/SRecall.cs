@@ -51,7 +51,21 @@ public sealed class SRecall : View
             Page = (Page + 1) % Pages;
         }
 
-        foreach (var name in new[] { "ButtonRecPrev", "ButtonRecNext", "ButtonRecClose" })
+        // A game of a recorded session plays again from the frame it began, in a window of its own.
+        var games = RecordKeeper.Current?.Book.Games;
+        var replayable = games != null && Page < games.Count && games[Page].Session != null;
+        var replay = Object.Find("ButtonRecReplay");
+        if (replay?.Surface is { } surface)
+        {
+            surface.Visible = replayable;
+        }
+
+        if (RecordsAccess.Pressed(replay) && replayable)
+        {
+            Sys.Device.Replay(games![Page].Session!, games[Page].Frame);
+        }
+
+        foreach (var name in new[] { "ButtonRecPrev", "ButtonRecNext", "ButtonRecClose", "ButtonRecReplay" })
         {
             Object.Find(name)?.Surface?.SetImage(GMain.ChineseOrEnglish == 2 ? 1 : 0);
         }

@@ -44,6 +44,7 @@ public static class KeyShortcuts
         new("Down", [KeyboardKey.Down], ["SettingsRowDown"], "settings: the row below"),
         new("Left", [KeyboardKey.Left], ["ButtonRecPrev", "SettingsLess"], "settings: less / the choice before; newer game (records)"),
         new("Right", [KeyboardKey.Right], ["ButtonRecNext", "HelpNext", "SettingsMore"], "settings: more / the next choice; next help page; older game (records)"),
+        new("R", [KeyboardKey.R], ["ButtonRecReplay"], "replay the game shown (records)"),
     ];
 
     /// <summary>Keys the window handles itself.</summary>

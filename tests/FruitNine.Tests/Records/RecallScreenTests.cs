@@ -1,5 +1,6 @@
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Game.Records;
 using FruitNine.Tests.Panel;
 using Xunit;
 
@@ -43,6 +44,30 @@ public class RecallScreenTests
         Assert.Empty(Shown(game, "RecordSymbol"));
         game.Tap("ButtonStart");
         Assert.Equal(110, GMain.GameStep);
+    }
+
+    [Fact]
+    public void AGameShownPlaysAgainFromTheFrameItsStakeWasTakenInItsSessionsRecording()
+    {
+        var game = Machine.Ready();
+        game.PlayGame(Machine.Losing);
+        var second = game.Stage.Frame;
+        game.PlayGame(Machine.MiddleRowOfOnes);
+        var stakes = RecordKeeper.Current!.Book.Games.Select(g => g.Frame).ToList();
+        game.Tap("ButtonRecords");
+
+        game.Tap("ButtonRecReplay");
+        game.Tap("ButtonRecNext");
+        game.Tap("ButtonRecReplay");
+
+        Assert.True(stakes[0] > second && stakes[1] < second, $"stakes at {string.Join(", ", stakes)}, second game from {second}");
+        Assert.Equal([(game.Device.Session!, stakes[0]), (game.Device.Session!, stakes[1])], game.Device.Replays);
+
+        // The lifetime page has no game to replay, and a session that was not recorded has none either.
+        game.Tap("ButtonRecNext");
+        game.Tap("ButtonRecReplay");
+        Assert.Equal(2, game.Device.Replays.Count);
+        Assert.False(game.Stage.Find("ButtonRecReplay")!.Surface!.Visible);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public static class RecordArt
         AddButton(list, "recprev", 90, 56, Gfx.Hex(0x1c5cd0), "上一局", "< NEWER", lit: false);
         AddButton(list, "recnext", 90, 56, Gfx.Hex(0x1c5cd0), "下一局", "OLDER >", lit: false);
         AddButton(list, "recclose", 150, 56, Gfx.Hex(0x6a6a78), "关闭", "CLOSE", lit: false);
+        AddButton(list, "recreplay", 150, 44, Gfx.Hex(0x8a2ad0), "重放本局", "REPLAY", lit: false);
         AddButton(list, "playon", 150, 56, Gfx.Hex(0x18a030), "继续游戏", "PLAY ON", lit: false);
         AddButton(list, "leave", 150, 56, Gfx.Hex(0xd01822), "离开", "LEAVE", lit: false);
     }
