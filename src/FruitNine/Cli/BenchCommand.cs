@@ -260,7 +260,7 @@ public static class BenchCommand
                         Record("spinning", stretch.End(presented, stage.Frame), stretch.Spins);
                         process.Refresh();
                         figures["peakWorkingSetMb"] = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024), 1);
-                        Result = JsonSerializer.Serialize(figures);
+                        Result = ToJson(figures);
                         return false;
                     }
 
@@ -303,6 +303,24 @@ public static class BenchCommand
             {
                 figures[name + "Spins"] = n;
             }
+        }
+
+        /// <summary>The figures as one flat JSON object, in the order they were recorded.</summary>
+        private static string ToJson(Dictionary<string, object> figures)
+        {
+            using var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                foreach (var (key, value) in figures)
+                {
+                    json.WriteNumber(key, Convert.ToDouble(value, CultureInfo.InvariantCulture));
+                }
+
+                json.WriteEndObject();
+            }
+
+            return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
         }
 
         private bool Stop(string problem)
