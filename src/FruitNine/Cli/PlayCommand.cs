@@ -47,13 +47,14 @@ public static class PlayCommand
 
             SceneData scene;
             string assetsDir;
+            ImageIndex images;
             AudioPlayer audio;
             try
             {
                 assetsDir = options.AssetsDir ?? AssetFolder.Locate();
                 scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+                images = TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
                 if (DisplayCheck.Problem() is { } problem)
                 {
                     return Fail(problem, 1);
@@ -76,14 +77,14 @@ public static class PlayCommand
 
             using (audio)
             {
-                return Play(options, log, store, scene, assetsDir, audio, measured);
+                return Play(options, log, store, scene, assetsDir, images, audio, measured);
             }
         }
     }
 
-    private static int Play(PlayOptions options, ILog log, FileStore store, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
+    private static int Play(PlayOptions options, ILog log, FileStore store, SceneData scene, string assetsDir, ImageIndex images, AudioPlayer audio, MeasuredRun? measured)
     {
-        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
+        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, images, log, measured?.DrawRate);
         if (window == null)
         {
             return Fail("cannot open a window (is there a display?)", 1);
@@ -108,6 +109,8 @@ public static class PlayCommand
             Screenshot = options.Screenshot,
             Presses = options.Presses.Select(p => (p.Button, p.Frame)).ToList(),
             FramePresented = measured?.FramePresented,
+            FullRedraw = options.FullRedraw,
+            FrameHashes = options.FrameHashes,
         };
         var ok = window.Run(stage, device, audio, guard, settings, ads);
         guard.SaveOnce();

@@ -51,6 +51,12 @@ public sealed class PlayOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Draw every frame whole (to compare with drawing only what changed).</summary>
+    public bool FullRedraw { get; private set; }
+
+    /// <summary>File for a hash of every drawn frame's pixels, or null.</summary>
+    public string? FrameHashes { get; private set; }
+
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var o = new PlayOptions();
@@ -157,6 +163,14 @@ public sealed class PlayOptions
                 case "--no-ads":
                     o.NoAds = true;
                     break;
+                case "--full-redraw":
+                    NoValue();
+                    o.FullRedraw = true;
+                    break;
+                case "--frame-hashes":
+                    var hashes = Value();
+                    o.FrameHashes = hashes.Length > 0 ? Path.GetFullPath(hashes) : throw new UsageException("--frame-hashes needs a file name");
+                    break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -189,6 +203,8 @@ public sealed class PlayOptions
         yield return "  --press NAME@FRAME    press the button object NAME at game frame FRAME (repeatable)";
         yield return "  --no-audio            no sound";
         yield return "  --no-ads              no house adverts";
+        yield return "  --full-redraw         draw every frame whole, not only what changed (for comparing pictures)";
+        yield return "  --frame-hashes FILE   write a hash of every drawn frame's pixels to FILE, one line a frame";
         yield return "  --help                this text";
         yield return "";
         yield return "keys:";

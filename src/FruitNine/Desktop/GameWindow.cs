@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using FruitNine.Ads;
+using FruitNine.Assets;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Ads;
 using Raylib_cs;
@@ -19,6 +21,12 @@ public sealed class RunSettings
 
     /// <summary>Called after each presented frame with the window; false closes it (the bench verb drives the game through it).</summary>
     public Func<GameWindow, bool>? FramePresented { get; init; }
+
+    /// <summary>Draw every frame whole rather than only what changed (to compare the two).</summary>
+    public bool FullRedraw { get; init; }
+
+    /// <summary>File to write a hash of every drawn frame's pixels into, one line a frame.</summary>
+    public string? FrameHashes { get; init; }
 }
 
 /// <summary>
@@ -64,7 +72,7 @@ public sealed class GameWindow : IDisposable
     /// A drawing rate, when given, turns vsync off and holds the loop to that many drawings a second.
     /// Null when no window can be opened.
     /// </summary>
-    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ILog log, int? drawRate = null)
+    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ImageIndex images, ILog log, int? drawRate = null)
     {
         Raylib.SetConfigFlags(drawRate == null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -92,7 +100,7 @@ public sealed class GameWindow : IDisposable
 
         // Without vsync (a virtual display, some drivers) the loop is held to a sane rate; scripted runs go flat out.
         Raylib.SetTargetFPS(drawRate ?? (fastFrames ? 0 : Math.Max(Raylib.GetMonitorRefreshRate(monitor), 60) * 2));
-        return new GameWindow(width, height, new TextureCache(assetsDir, log), log);
+        return new GameWindow(width, height, new TextureCache(assetsDir, images, log), log);
     }
 
     /// <summary>Runs the game until the window closes, the game quits or the scripted frames are done; false if the screenshot failed.</summary>
@@ -104,6 +112,8 @@ public sealed class GameWindow : IDisposable
         var clock = new FrameClock(1.0 / 60, MaxCatchUp);
         var last = Raylib.GetTime();
         var screenshotOk = true;
+        renderer.ChangedOnly = !settings.FullRedraw;
+        using var hashes = settings.FrameHashes == null ? null : new StreamWriter(settings.FrameHashes);
 
         while (!guard.CloseRequested && !Raylib.WindowShouldClose())
         {
@@ -149,13 +159,17 @@ public sealed class GameWindow : IDisposable
             }
 
             audio.Update(stage);
-            renderer.Render(stage, box);
             Raylib.BeginDrawing();
-            renderer.Present(box);
-            if (ads != null && !box.IsEmpty)
+            if (ads == null)
             {
-                HouseAdPainter.Draw(ads, p => box.ToWindow(stage.WorldToScreen(p)), name => textures.Get(name, ImageWrap.Clamp) ?? default);
+                renderer.Draw(stage, box);
             }
+            else
+            {
+                renderer.Draw(stage, box, AdvertSignature(ads), () => HouseAdPainter.Draw(ads, p => box.ToWindow(stage.WorldToScreen(p)), name => textures.Get(name, ImageWrap.Clamp) ?? default));
+            }
+
+            hashes?.WriteLine($"{stage.Frame} {HashScreen()}");
 
             if (done && settings.Screenshot != null)
             {
@@ -232,6 +246,38 @@ public sealed class GameWindow : IDisposable
 
         touchIds.Clear();
         touchIds.UnionWith(ids);
+    }
+
+    /// <summary>What the adverts show over the stage; when it changes the whole picture is drawn again.</summary>
+    private static int AdvertSignature(HouseAdSdk ads)
+    {
+        var hash = new HashCode();
+        foreach (var banner in ads.Banners)
+        {
+            if (banner.Visible)
+            {
+                hash.Add(banner.Image);
+                hash.Add(banner.Rect);
+            }
+        }
+
+        hash.Add(ads.Interstitial?.Image);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>A hash of the window's pixels as drawn so far this frame.</summary>
+    private static unsafe string HashScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Convert.ToHexStringLower(SHA256.HashData(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4)));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private bool SaveScreenshot(string path)
