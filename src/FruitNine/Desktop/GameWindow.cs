@@ -176,6 +176,8 @@ public sealed class GameWindow : IDisposable
                 screenshotOk = SaveScreenshot(settings.Screenshot);
             }
 
+            renderer.Presenting(box);
+
             Raylib.EndDrawing();
             if (done || settings.FramePresented?.Invoke(this) == false)
             {

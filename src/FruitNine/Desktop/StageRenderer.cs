@@ -36,6 +36,7 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
     private int lastOverlay;
     private bool drawnOnce;
     private int lostFrames;
+    private readonly BackBufferCheck keeper = new();
     private RenderTexture2D picture;
     private bool hasPicture;
 
@@ -68,12 +69,24 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         full |= textures.Fit(pixelsPerUnit);
         if (!OffScreen)
         {
-            var age = BackBuffer.Age();
-            if (age != 1)
+            // Only a back buffer that holds the last frame can be drawn over in part.
+            if (BackBuffer.Age() is { } age)
             {
+                if (age != 1)
+                {
+                    full = true;
+                    lostFrames += drawnOnce ? 1 : 0;
+                    OffScreen = lostFrames > 2;
+                }
+            }
+            else if (keeper.Kept(box) is { } kept)
+            {
+                full |= !kept;
+            }
+            else
+            {
+                OffScreen = true;
                 full = true;
-                lostFrames += drawnOnce ? 1 : 0;
-                OffScreen = age == null || lostFrames > 2;
             }
         }
 
@@ -140,6 +153,15 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         lastBox = box;
         lastOverlay = overlaySignature;
         drawnOnce = true;
+    }
+
+    /// <summary>Call once the frame is complete, just before it is presented.</summary>
+    public void Presenting(Letterbox box)
+    {
+        if (!OffScreen && !box.IsEmpty)
+        {
+            keeper.Presenting(box);
+        }
     }
 
     public void Dispose()
