@@ -118,6 +118,8 @@ public sealed class ImageIndex
         }
     }
 
+    private const string Damaged = "not a readable PNG image (it is not the file the art tool wrote)";
+
     private static string? Problem(string path, ImageFile? expected)
     {
         if (expected == null)
@@ -125,10 +127,21 @@ public sealed class ImageIndex
             return $"not in assets/images/{FileName} (regenerate the art)";
         }
 
-        byte[] bytes;
         try
         {
-            bytes = System.IO.File.ReadAllBytes(path);
+            // Streamed through a small buffer: the check holds no file in memory.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (file.Length != expected.Bytes)
+            {
+                return Damaged;
+            }
+
+            Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+            SHA256.HashData(file, hash);
+            if (!Convert.ToHexStringLower(hash).Equals(expected.Sha256, StringComparison.Ordinal))
+            {
+                return Damaged;
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -137,11 +150,6 @@ public sealed class ImageIndex
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "cannot be read: " + e.Message;
-        }
-
-        if (bytes.Length != expected.Bytes || !Convert.ToHexStringLower(SHA256.HashData(bytes)).Equals(expected.Sha256, StringComparison.Ordinal))
-        {
-            return "not a readable PNG image (it is not the file the art tool wrote)";
         }
 
         return null;

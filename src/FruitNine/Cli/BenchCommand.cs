@@ -17,13 +17,16 @@ namespace FruitNine.Cli;
 /// </summary>
 public static class BenchCommand
 {
-    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--audio]";
+    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--audio] [--quads FILE]";
 
     public const string Help = Usage + """
 
 
         Runs the game in its window for a scripted set of frames and prints one JSON line:
           firstFrameMs             process start to the end of the first presented frame
+          startup...Ms             its steps: runtime (to the play command), scene, images (the
+                                   image check), sound (display check and sound), window (open),
+                                   firstFrame (the game's start and its first drawing)
           peakWorkingSetMb         the largest working set of the whole run
           bettingCpuMsPerFrame     CPU time (all threads) per presented frame, idle at betting after Go
           spinningCpuMsPerFrame    the same with auto play spinning at the maximum bet
@@ -33,6 +36,8 @@ public static class BenchCommand
           --seconds N   length of each measured stretch, 1 to 600 (default 10)
           --seed S      seed of the random source (default 1)
           --audio       play sound as in play (default: silent, for steadier figures)
+          --quads FILE  write the quads of one frame of auto play into FILE, one line each (image,
+                        wrap, filter, source and destination rectangles), for the baseline program
         """;
 
     /// <summary>Drawings a second: the game's frame rate, so that the window draws one game frame each time.</summary>
@@ -43,6 +48,7 @@ public static class BenchCommand
         var seconds = 10;
         var seed = 1;
         var audio = false;
+        string? quads = null;
         for (var n = 0; n < args.Length; n++)
         {
             switch (args[n])
@@ -53,6 +59,11 @@ public static class BenchCommand
                 case "--audio":
                     audio = true;
                     break;
+                case "--quads" when n + 1 < args.Length && args[n + 1].Length > 0:
+                    quads = Path.GetFullPath(args[++n]);
+                    break;
+                case "--quads":
+                    return Fail($"--quads needs a file name ({Usage})");
                 case "--seconds" or "--seed" when n + 1 < args.Length:
                     var ok = int.TryParse(args[n + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value);
                     if (args[n] == "--seconds" ? !ok || value < 1 || value > 600 : !ok)
@@ -83,7 +94,7 @@ public static class BenchCommand
         {
             string[] play = ["--save-dir", saveDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "450x800", "--lang", "en"];
             var options = PlayOptions.Parse(audio ? play : [.. play, "--no-audio"]);
-            var script = new Script(seconds);
+            var script = new Script(seconds, quads);
             var code = PlayCommand.Run(options, new MeasuredRun(DrawRate, script.Presented));
             if (script.Problem != null)
             {
@@ -145,7 +156,7 @@ public static class BenchCommand
     }
 
     /// <summary>The presses and measurements, one step after each presented frame.</summary>
-    private sealed class Script(int seconds)
+    private sealed class Script(int seconds, string? quadsFile)
     {
         /// <summary>The longest the script waits for the game to reach the next step.</summary>
         private const double StepTimeout = 30;
@@ -161,6 +172,7 @@ public static class BenchCommand
         private double lastPress = double.NegativeInfinity;
         private Stretch? stretch;
         private int lastGameStep;
+        private long spinFrame;
 
         private enum Step
         {
@@ -182,7 +194,12 @@ public static class BenchCommand
             presented++;
             if (presented == 1)
             {
+                StartupTimes.Mark("firstFrame");
                 figures["firstFrameMs"] = Math.Round((DateTime.Now - process.StartTime).TotalMilliseconds, 1);
+                foreach (var (name, ms) in StartupTimes.Steps(process.StartTime))
+                {
+                    figures[$"startup{char.ToUpperInvariant(name[0])}{name[1..]}Ms"] = Math.Round(ms, 1);
+                }
             }
 
             // A full-screen advert is closed at once, as a player in a hurry would.
@@ -240,6 +257,7 @@ public static class BenchCommand
                     else if (spinStarted)
                     {
                         stretch = new Stretch(process, presented, stage.Frame) { Spins = 1 };
+                        spinFrame = presented;
                         Next(Step.Spinning);
                     }
 
@@ -255,11 +273,21 @@ public static class BenchCommand
                         stretch!.Spins++;
                     }
 
+                    // Half a second into the spin: reels running, played lines up.
+                    if (quadsFile != null && presented - spinFrame == 30)
+                    {
+                        File.WriteAllLines(quadsFile, window.DrawnQuads());
+                    }
+
                     if (stretch!.Seconds >= seconds)
                     {
                         Record("spinning", stretch.End(presented, stage.Frame), stretch.Spins);
                         process.Refresh();
                         figures["peakWorkingSetMb"] = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024), 1);
+                        var (whole, inPart, offScreen) = window.DrawnFrames;
+                        figures["framesDrawnWhole"] = whole;
+                        figures["framesDrawnInPart"] = inPart;
+                        figures["offScreen"] = offScreen ? 1 : 0;
                         Result = ToJson(figures);
                         return false;
                     }

@@ -15,6 +15,7 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, MeasuredRun? measured = null)
     {
+        StartupTimes.Mark("runtime");
         var log = new ErrorLog();
         var saveDir = options.SaveDir ?? SaveFolder.Default();
 
@@ -52,15 +53,30 @@ public static class PlayCommand
             try
             {
                 assetsDir = options.AssetsDir ?? AssetFolder.Locate();
-                scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                images = TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+                var source = AssetFolder.Read(assetsDir);
+                var dir = assetsDir;
+                // The image files are checked while the scene loads; a fault of the scene is told first.
+                var imageCheck = Task.Run(() => TextureCache.CheckAll(dir, source.Images));
+                try
+                {
+                    scene = SceneLoader.Load(source);
+                }
+                finally
+                {
+                    StartupTimes.Mark("scene");
+                    imageCheck.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+                }
+
+                images = imageCheck.GetAwaiter().GetResult();
+                StartupTimes.Mark("images");
                 if (DisplayCheck.Problem() is { } problem)
                 {
                     return Fail(problem, 1);
                 }
 
                 audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
+                StartupTimes.Mark("sound");
             }
             catch (SceneException e)
             {
@@ -89,6 +105,8 @@ public static class PlayCommand
         {
             return Fail("cannot open a window (is there a display?)", 1);
         }
+
+        StartupTimes.Mark("window");
 
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;

@@ -188,6 +188,13 @@ public sealed class GameWindow : IDisposable
         return screenshotOk;
     }
 
+    /// <summary>The quads of the frame just drawn (see <see cref="StageRenderer.Quads"/>).</summary>
+    public IReadOnlyList<string> DrawnQuads() =>
+        renderer.Quads(Letterbox.Fit(GameWidth, GameHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())).ToList();
+
+    /// <summary>How the frames were drawn so far: whole, in part, and whether off-screen.</summary>
+    public (long Whole, long InPart, bool OffScreen) DrawnFrames => (renderer.FullFrames, renderer.PartFrames, renderer.OffScreen);
+
     /// <summary>Posts a press of a button object for the next game frame, as its keyboard shortcut does.</summary>
     public void Press(string button) => input.AddPress([button]);
 

@@ -155,6 +155,26 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         drawnOnce = true;
     }
 
+    /// <summary>
+    /// The surfaces of the last frame as plain quads, one line each, for a program that draws
+    /// them its own way: image file, wrap (repeat or clamp), filter (point or bilinear), source
+    /// rectangle in texels and destination rectangle in window pixels (left, top, width, height).
+    /// </summary>
+    public IEnumerable<string> Quads(Letterbox box)
+    {
+        foreach (var item in items)
+        {
+            var d = item.Dest;
+            var s = item.Source;
+            yield return string.Join('\t',
+                textures.PathOf(item.Image),
+                item.Wrap == ImageWrap.Clamp ? "clamp" : "repeat",
+                item.Point ? "point" : "bilinear",
+                FormattableString.Invariant($"{s.X} {s.Y} {s.Width} {s.Height}"),
+                FormattableString.Invariant($"{box.X + d.X - d.Width / 2} {box.Y + d.Y - d.Height / 2} {d.Width} {d.Height}"));
+        }
+    }
+
     /// <summary>Call once the frame is complete, just before it is presented.</summary>
     public void Presenting(Letterbox box)
     {

@@ -74,6 +74,9 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
         return true;
     }
 
+    /// <summary>The file an image loads from in the current set.</summary>
+    public string PathOf(string name) => ImageIndex.PathOf(assetsDir, index.Sets[Set], name);
+
     /// <summary>Whether every pixel of the image is opaque in the current set (known from the index without loading it).</summary>
     public bool IsOpaque(string name) => index.Info(name, Set)?.Opaque == true;
 
@@ -90,7 +93,7 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
                 return null;
             }
 
-            var texture = Raylib.LoadTexture(ImageIndex.PathOf(assetsDir, index.Sets[Set], name));
+            var texture = Raylib.LoadTexture(PathOf(name));
             if (!Raylib.IsTextureValid(texture))
             {
                 broken.Add(name);
