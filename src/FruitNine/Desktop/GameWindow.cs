@@ -121,7 +121,8 @@ public sealed class GameWindow : IDisposable
             PollInput(box);
 
             var now = Raylib.GetTime();
-            var steps = settings.Frames != null ? 1 : clock.Advance(now - last);
+            // The first drawing shows the game's first frame (its opening screen), not the bare stage.
+            var steps = settings.Frames != null ? 1 : Math.Max(clock.Advance(now - last), stage.Frame == 0 ? 1 : 0);
             last = now;
 
             var done = false;
