@@ -101,18 +101,19 @@ public sealed class ImageIndex
     /// </summary>
     public void Check(string assetsDir, IEnumerable<string> names)
     {
-        var faults = new System.Collections.Concurrent.ConcurrentBag<(string Path, string Problem)>();
+        var faults = new System.Collections.Concurrent.ConcurrentBag<(string Name, int Set, string Path, string Problem)>();
         var work = names.SelectMany(name => Enumerable.Range(0, Sets.Count).Select(set => (name, set)));
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) }, item =>
         {
             var path = PathOf(assetsDir, Sets[item.set], item.name);
             if (Problem(path, Info(item.name, item.set)) is { } problem)
             {
-                faults.Add((path, problem));
+                faults.Add((item.name, item.set, path, problem));
             }
         });
 
-        if (faults.OrderBy(f => f.Path, StringComparer.Ordinal).FirstOrDefault() is { Path: not null } first)
+        // The first image by name, its sharpest set (the images folder itself) first.
+        if (faults.OrderBy(f => f.Name, StringComparer.Ordinal).ThenByDescending(f => f.Set).FirstOrDefault() is { Path: not null } first)
         {
             throw new AssetException($"{AssetFolder.Relative(assetsDir, first.Path)}: {first.Problem}");
         }

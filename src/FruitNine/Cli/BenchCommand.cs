@@ -24,9 +24,10 @@ public static class BenchCommand
 
         Runs the game in its window for a scripted set of frames and prints one JSON line:
           firstFrameMs             process start to the end of the first presented frame
-          startup...Ms             its steps: runtime (to the play command), scene, images (the
-                                   image check), sound (display check and sound), window (open),
-                                   firstFrame (the game's start and its first drawing)
+          startup...Ms             its steps: runtime (to the play command), scene (loaded while
+                                   the images are checked), images (the rest of that check), sound
+                                   (display check and sounds), window (opened), firstFrame (the
+                                   game's start and its first drawing)
           peakWorkingSetMb         the largest working set of the whole run
           bettingCpuMsPerFrame     CPU time (all threads) per presented frame, idle at betting after Go
           spinningCpuMsPerFrame    the same with auto play spinning at the maximum bet

@@ -16,6 +16,9 @@ public sealed unsafe class BackBufferCheck
     /// <summary>Frames between two checks once it is trusted.</summary>
     private const int Period = 60;
 
+    /// <summary>The first frames are left alone, so that reading back does not hold up the start.</summary>
+    private const int FirstChecked = 5;
+
     private byte[]? expected;
     private Letterbox expectedBox;
     private int confirmed;
@@ -31,9 +34,15 @@ public sealed unsafe class BackBufferCheck
             return null;
         }
 
+        if (expected != null && expectedBox != box)
+        {
+            // A resized window's buffer holds nothing worth comparing; the frame is drawn whole anyway.
+            expected = null;
+        }
+
         if (expected != null)
         {
-            var kept = expectedBox == box && Read(box).AsSpan().SequenceEqual(expected);
+            var kept = Read(box).AsSpan().SequenceEqual(expected);
             expected = null;
             if (!kept)
             {
@@ -50,7 +59,7 @@ public sealed unsafe class BackBufferCheck
     /// <summary>Reads back the finished frame when a check is due.</summary>
     public void Presenting(Letterbox box)
     {
-        if (lost || (confirmed >= Confirmations && frames % Period != 0))
+        if (lost || frames < FirstChecked || (confirmed >= Confirmations && frames % Period != 0))
         {
             return;
         }
