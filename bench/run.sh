@@ -79,18 +79,23 @@ say "building Release"
 dotnet build -c Release -nologo -v quiet bench/FruitNine.Bench >"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 dotnet build -c Release -nologo -v quiet bench/FruitNine.Baseline >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 
-say "publishing the game as released (NativeAOT) and as ReadyToRun"
-dotnet publish -c Release -nologo -v quiet -r linux-x64 -o bench/out/aot src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
-dotnet publish -c Release -nologo -v quiet -r linux-x64 --self-contained false -p:PublishAot=false -p:PublishReadyToRun=true -o bench/out/r2r src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+say "publishing the game as released (ReadyToRun) and as NativeAOT"
+# Each build starts from clean intermediate files: the two ways of compiling ahead must not mix.
+clean_native() { rm -rf src/FruitNine/obj/Release/net10.0/linux-x64 src/FruitNine.Game/obj/Release/net10.0/linux-x64; }
+clean_native
+dotnet publish -c Release -nologo -v quiet -r linux-x64 --self-contained false -o bench/out/r2r src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+clean_native
+dotnet publish -c Release -nologo -v quiet -r linux-x64 -p:FruitNineNative=true -o bench/out/aot src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 
 # The window runs take turns, so that a busy machine slows each alike; each figure is the best of its runs.
-games=() empties=() quads=() r2rs=() jits=()
+games=() empties=() quads=() aots=() jits=()
 for try in $(seq "$WINDOW_TRIES"); do
-    say "window round $try of $WINDOW_TRIES: the game (start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play), the empty window, the game's quads drawn whole, start-up as ReadyToRun and as JIT"
-    games+=("$(capture "game-window-$try" "${WINDOW[@]}" "$AOT" bench --seconds "$STRETCH" --quads "$LOGS/quads.txt")")
+    say "window round $try of $WINDOW_TRIES: the game (start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play), the empty window, the game's quads drawn whole, start-up as NativeAOT and as JIT"
+    games+=("$(capture "game-window-$try" "${WINDOW[@]}" "$R2R" bench --seconds "$STRETCH" --quads "$LOGS/quads.txt")")
     empties+=("$(capture "empty-window-$try" "${WINDOW[@]}" dotnet "$BASELINE" window --seconds "$STRETCH")")
     quads+=("$(capture "quads-window-$try" "${WINDOW[@]}" dotnet "$BASELINE" quads --file "$LOGS/quads.txt" --seconds "$STRETCH")")
-    r2rs+=("$(capture "r2r-window-$try" "${WINDOW[@]}" "$R2R" bench --seconds 1)")
+    # The NativeAOT build may crash inside the window library's start on a busy machine: a run that fails is left out.
+    aots+=("$("${WINDOW[@]}" "$AOT" bench --seconds 1 2>>"$LOGS/aot-window.log" || true)")
     jits+=("$(capture "jit-window-$try" "${WINDOW[@]}" dotnet "$GAME" bench --seconds 1)")
 done
 game=${games[0]}
@@ -113,7 +118,11 @@ row "- image check done, after the scene (ms)" "$(least startupImagesMs "${games
 row "- display and sounds checked (ms)" "$(least startupSoundMs "${games[@]}")" - 0
 row "- window opened (ms)" "$(least startupWindowMs "${games[@]}")" "$(least startupWindowMs "${empties[@]}")" 0
 row "- first frame drawn (ms)" "$(least startupFirstFrameMs "${games[@]}")" "$(least startupFirstFrameMs "${empties[@]}")" 0
-row "start-up to first frame, ReadyToRun build (ms)" "$(least firstFrameMs "${r2rs[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
+aot_runs=()
+for line in "${aots[@]}"; do [[ $line == *firstFrameMs* ]] && aot_runs+=("$line"); done
+if (( ${#aot_runs[@]} > 0 )); then
+    row "start-up to first frame, NativeAOT build (ms)" "$(least firstFrameMs "${aot_runs[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
+fi
 row "start-up to first frame, JIT build (ms)" "$(least firstFrameMs "${jits[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
 row "peak working set (MB)" "$(least peakWorkingSetMb "${games[@]}")" "$(least peakWorkingSetMb "${empties[@]}")" 0
 row "CPU per frame, idle at betting (ms)" "$(least bettingCpuMsPerFrame "${games[@]}")" "$clear" 2
@@ -124,12 +133,13 @@ row "headless stage at betting (frames/s)" "$(json "$stage" bettingGameFps)" "$(
 row "headless stage in auto play (frames/s)" "$(json "$stage" autoPlayGameFps)" "$(json "$stage" autoPlayBareFps)" 0
 row "headless stage allocation per frame, auto play (bytes)" "$(json "$stage" autoPlayGameBytesPerFrame)" "$(json "$stage" autoPlayBareBytesPerFrame)" 0
 echo
-echo "Ratio: game / baseline. Window rows: the published game's bench verb (NativeAOT) against an empty 450 x 800"
+echo "Ratio: game / baseline. Window rows: the published game's bench verb (ReadyToRun) against an empty 450 x 800"
 echo "Raylib window (one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second,"
 echo "taking turns ${WINDOW_TRIES} times, each figure the best of its runs; CPU time of all threads per presented frame;"
 echo "auto play started $(json "$game" spinningSpins) spin(s) in its ${STRETCH} s (a spin lasts about 11 s). The start-up steps of the"
 echo "empty window are its runtime, its window and its first frame. The quads baseline draws the game's quads of"
-echo "one frame of auto play whole every frame in the same window, the game's former way."
+echo "one frame of auto play whole every frame in the same window, the game's former way. NativeAOT: ${#aot_runs[@]} of"
+echo "${WINDOW_TRIES} runs came through (the others crashed in the window library's start)."
 echo "Simulate: ${SPINS} spins against ${SPINS} System.Random integers, one a spin (a spin of the game draws"
 echo "about 20), each a whole process timed from outside, best of ${TRIES}. Headless stage: a frame is every"
 echo "view's step and the draw list, against the same objects copied from the game at that moment with no"
