@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every benchmark of the game against its baseline, measured in the same run, and prints one
 # Markdown table: measure | game | baseline | ratio (game / baseline). Builds Release first. The
-# window runs go under a virtual display (xvfb-run) when there is no display. About two minutes.
+# window runs go under a virtual display (xvfb-run) when there is no display. About five minutes.
 #
 #   bench/run.sh            the table on standard output, progress on standard error
 #
@@ -13,6 +13,9 @@ cd "$(dirname "$0")/.."
 STRETCH=10
 TRIES=3
 GAME=src/FruitNine/bin/Release/net10.0/FruitNine.dll
+AOT=bench/out/aot/FruitNine
+R2R=bench/out/r2r/FruitNine
+WINDOW_TRIES=3
 BASELINE=bench/FruitNine.Baseline/bin/Release/net10.0/FruitNine.Baseline.dll
 BENCH=bench/FruitNine.Bench/bin/Release/net10.0/FruitNine.Bench.dll
 LOGS=$(mktemp -d "${TMPDIR:-/tmp}/fruitnine-bench.XXXXXX")
@@ -49,12 +52,20 @@ best_time() {
     echo "$best"
 }
 
-# One table row: row MEASURE GAME BASELINE DECIMALS
+# One table row: row MEASURE GAME BASELINE DECIMALS (a baseline of - has none)
 row() {
     awk -v m="$1" -v g="$2" -v b="$3" -v d="$4" 'BEGIN {
         f = "%." d "f"
+        if (b == "-") { printf "| %s | " f " | - | - |\n", m, g; exit }
         printf "| %s | " f " | " f " | %.2f |\n", m, g, b, (b == 0 ? 0 : g / b)
     }'
+}
+
+# The smallest value of a key over several JSON lines: least KEY LINE...
+least() {
+    local key=$1
+    shift
+    for line in "$@"; do json "$line" "$key"; done | sort -g | head -1
 }
 
 if [[ -z ${DISPLAY:-} && -z ${WAYLAND_DISPLAY:-} ]]; then
@@ -67,10 +78,21 @@ say "building Release"
 dotnet build -c Release -nologo -v quiet bench/FruitNine.Bench >"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 dotnet build -c Release -nologo -v quiet bench/FruitNine.Baseline >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 
-say "the game's window: start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play"
-game=$(capture game-window "${WINDOW[@]}" dotnet "$GAME" bench --seconds "$STRETCH")
-say "the empty window: start-up, ${STRETCH} s of clearing"
-empty=$(capture empty-window "${WINDOW[@]}" dotnet "$BASELINE" window --seconds "$STRETCH")
+say "publishing the game as NativeAOT and as ReadyToRun (as released)"
+dotnet publish -c Release -nologo -v quiet -r linux-x64 -p:NativeAot=true -o bench/out/aot src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+dotnet publish -c Release -nologo -v quiet -r linux-x64 --self-contained false -p:PublishAot=false -p:PublishReadyToRun=true -o bench/out/r2r src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+
+# The window runs take turns, so that a busy machine slows each alike; each figure is the best of its runs.
+games=() empties=() quads=() r2rs=() jits=()
+for try in $(seq "$WINDOW_TRIES"); do
+    say "window round $try of $WINDOW_TRIES: the game (start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play), the empty window, the game's quads drawn whole, start-up as ReadyToRun and as JIT"
+    games+=("$(capture "game-window-$try" "${WINDOW[@]}" "$AOT" bench --seconds "$STRETCH" --quads "$LOGS/quads.txt")")
+    empties+=("$(capture "empty-window-$try" "${WINDOW[@]}" dotnet "$BASELINE" window --seconds "$STRETCH")")
+    quads+=("$(capture "quads-window-$try" "${WINDOW[@]}" dotnet "$BASELINE" quads --file "$LOGS/quads.txt" --seconds "$STRETCH")")
+    r2rs+=("$(capture "r2r-window-$try" "${WINDOW[@]}" "$R2R" bench --seconds 1)")
+    jits+=("$(capture "jit-window-$try" "${WINDOW[@]}" dotnet "$GAME" bench --seconds 1)")
+done
+game=${games[0]}
 
 say "simulate's spin loop: one thread and every core, against bare draws"
 odds=$(capture simulate dotnet "$BENCH" simulate-json)
@@ -78,13 +100,22 @@ odds=$(capture simulate dotnet "$BENCH" simulate-json)
 say "headless stage: game and bare, at betting and in auto play"
 stage=$(capture stage dotnet "$BENCH" stage-json)
 
-clear=$(json "$empty" clearCpuMsPerFrame)
+clear=$(least clearCpuMsPerFrame "${empties[@]}")
 echo "| measure | game | baseline | ratio |"
 echo "|---|---:|---:|---:|"
-row "start-up to first frame (ms)" "$(json "$game" firstFrameMs)" "$(json "$empty" firstFrameMs)" 0
-row "peak working set (MB)" "$(json "$game" peakWorkingSetMb)" "$(json "$empty" peakWorkingSetMb)" 0
-row "CPU per frame, idle at betting (ms)" "$(json "$game" bettingCpuMsPerFrame)" "$clear" 2
-row "CPU per frame, auto play at max bet (ms)" "$(json "$game" spinningCpuMsPerFrame)" "$clear" 2
+row "start-up to first frame (ms)" "$(least firstFrameMs "${games[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
+row "- runtime, to the play command / to Main (ms)" "$(least startupRuntimeMs "${games[@]}")" "$(least startupRuntimeMs "${empties[@]}")" 0
+row "- scene loaded, while the images are checked (ms)" "$(least startupSceneMs "${games[@]}")" - 0
+row "- image check done, after the scene (ms)" "$(least startupImagesMs "${games[@]}")" - 0
+row "- display and sounds checked (ms)" "$(least startupSoundMs "${games[@]}")" - 0
+row "- window opened (ms)" "$(least startupWindowMs "${games[@]}")" "$(least startupWindowMs "${empties[@]}")" 0
+row "- first frame drawn (ms)" "$(least startupFirstFrameMs "${games[@]}")" "$(least startupFirstFrameMs "${empties[@]}")" 0
+row "start-up to first frame, ReadyToRun build (ms)" "$(least firstFrameMs "${r2rs[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
+row "start-up to first frame, JIT build (ms)" "$(least firstFrameMs "${jits[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
+row "peak working set (MB)" "$(least peakWorkingSetMb "${games[@]}")" "$(least peakWorkingSetMb "${empties[@]}")" 0
+row "CPU per frame, idle at betting (ms)" "$(least bettingCpuMsPerFrame "${games[@]}")" "$clear" 2
+row "CPU per frame, auto play at max bet (ms)" "$(least spinningCpuMsPerFrame "${games[@]}")" "$clear" 2
+row "CPU per frame, auto play, against its quads drawn whole (ms)" "$(least spinningCpuMsPerFrame "${games[@]}")" "$(least quadsCpuMsPerFrame "${quads[@]}")" 2
 threads=$(json "$odds" threads)
 row "simulate, 1 thread (spins/s)" "$(json "$odds" spinsPerSecond1)" "$(json "$odds" drawSpinsPerSecond1)" 0
 row "simulate, all ${threads} threads (spins/s)" "$(json "$odds" spinsPerSecondAll)" "$(json "$odds" drawSpinsPerSecondAll)" 0
@@ -95,9 +126,12 @@ row "headless stage at betting (frames/s)" "$(json "$stage" bettingGameFps)" "$(
 row "headless stage in auto play (frames/s)" "$(json "$stage" autoPlayGameFps)" "$(json "$stage" autoPlayBareFps)" 0
 row "headless stage allocation per frame, auto play (bytes)" "$(json "$stage" autoPlayGameBytesPerFrame)" "$(json "$stage" autoPlayBareBytesPerFrame)" 0
 echo
-echo "Ratio: game / baseline. Window rows: the game's bench verb against an empty 450 x 800 Raylib window"
-echo "(one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second; CPU time of"
-echo "all threads per presented frame; auto play started $(json "$game" spinningSpins) spin(s) in its ${STRETCH} s (a spin lasts about 11 s)."
+echo "Ratio: game / baseline. Window rows: the published game's bench verb (NativeAOT) against an empty 450 x 800"
+echo "Raylib window (one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second,"
+echo "taking turns ${WINDOW_TRIES} times, each figure the best of its runs; CPU time of all threads per presented frame;"
+echo "auto play started $(json "$game" spinningSpins) spin(s) in its ${STRETCH} s (a spin lasts about 11 s). The start-up steps of the"
+echo "empty window are its runtime, its window and its first frame. The quads baseline draws the game's quads of"
+echo "one frame of auto play whole every frame in the same window, the game's former way."
 echo "Simulate: the spin loop of simulate (the rules' selection and scoring, bet 1 on 8 lines) through its runner,"
 echo "against the same chunks of bare draws from the same generator, $(json "$odds" drawsPerSpin) a spin as the game makes (the speed-up"
 echo "row: each one's rate on every thread over its rate on one, out of ${threads}); fastest of 5 samples of about a second each, taking"

@@ -75,6 +75,7 @@ public static class AssetFolder
     private static IEnumerable<string> Names(string dir, string pattern) =>
         Directory.Exists(dir) ? Directory.GetFiles(dir, pattern).Select(Path.GetFileNameWithoutExtension).OfType<string>() : [];
 
-    private static string Relative(string assetsDir, string path) =>
+    /// <summary>A path inside the assets folder as messages name it ("assets/images/card_7.png").</summary>
+    public static string Relative(string assetsDir, string path) =>
         "assets/" + Path.GetRelativePath(assetsDir, path).Replace('\\', '/');
 }

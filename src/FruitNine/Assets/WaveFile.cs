@@ -6,46 +6,57 @@ namespace FruitNine.Assets;
 /// <summary>Checks that a WAV file holds the whole sample data its header declares.</summary>
 public static class WaveFile
 {
-    /// <summary>True when the file is a RIFF WAVE with a format chunk and a data chunk that are all there.</summary>
+    /// <summary>
+    /// True when the file is a RIFF WAVE with a format chunk and a data chunk that are all there.
+    /// Only the chunk headers are read: the samples are skipped over.
+    /// </summary>
     public static bool IsWhole(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-
-        if (bytes.Length < 12 || Encoding.ASCII.GetString(bytes, 0, 4) != "RIFF" || Encoding.ASCII.GetString(bytes, 8, 4) != "WAVE")
-        {
-            return false;
-        }
-
-        var format = false;
-        for (var at = 12; at + 8 <= bytes.Length;)
-        {
-            var id = Encoding.ASCII.GetString(bytes, at, 4);
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(at + 4));
-            if (size > (uint)(bytes.Length - at - 8))
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            var length = file.Length;
+            Span<byte> header = stackalloc byte[12];
+            if (length < 12 || file.ReadAtLeast(header, 12, throwOnEndOfStream: false) < 12
+                || Encoding.ASCII.GetString(header[..4]) != "RIFF" || Encoding.ASCII.GetString(header[8..12]) != "WAVE")
             {
                 return false;
             }
 
-            if (id == "fmt ")
+            var format = false;
+            for (long at = 12; at + 8 <= length;)
             {
-                format = true;
-            }
-            else if (id == "data")
-            {
-                return format && size > 0;
+                file.Position = at;
+                var chunk = header[..8];
+                if (file.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) < 8)
+                {
+                    return false;
+                }
+
+                var id = Encoding.ASCII.GetString(chunk[..4]);
+                var size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+                if (size > length - at - 8)
+                {
+                    return false;
+                }
+
+                if (id == "fmt ")
+                {
+                    format = true;
+                }
+                else if (id == "data")
+                {
+                    return format && size > 0;
+                }
+
+                at += 8 + size + (size & 1);
             }
 
-            at += 8 + (int)size + (int)(size & 1);
+            return false;
         }
-
-        return false;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

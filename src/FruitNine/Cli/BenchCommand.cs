@@ -17,13 +17,17 @@ namespace FruitNine.Cli;
 /// </summary>
 public static class BenchCommand
 {
-    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--audio]";
+    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--audio] [--quads FILE]";
 
     public const string Help = Usage + """
 
 
         Runs the game in its window for a scripted set of frames and prints one JSON line:
           firstFrameMs             process start to the end of the first presented frame
+          startup...Ms             its steps: runtime (to the play command), scene (loaded while
+                                   the images are checked), images (the rest of that check), sound
+                                   (display check and sounds), window (opened), firstFrame (the
+                                   game's start and its first drawing)
           peakWorkingSetMb         the largest working set of the whole run
           bettingCpuMsPerFrame     CPU time (all threads) per presented frame, idle at betting after Go
           spinningCpuMsPerFrame    the same with auto play spinning at the maximum bet
@@ -33,6 +37,8 @@ public static class BenchCommand
           --seconds N   length of each measured stretch, 1 to 600 (default 10)
           --seed S      seed of the random source (default 1)
           --audio       play sound as in play (default: silent, for steadier figures)
+          --quads FILE  write the quads of one frame of auto play into FILE, one line each (image,
+                        wrap, filter, source and destination rectangles), for the baseline program
         """;
 
     /// <summary>Drawings a second: the game's frame rate, so that the window draws one game frame each time.</summary>
@@ -44,11 +50,13 @@ public static class BenchCommand
         var seed = 1;
         var audio = false;
         var help = false;
+        string? quads = null;
         try
         {
             new OptionParser()
                 .Switch("--help|-h", () => help = true)
                 .Switch("--audio", () => audio = true)
+                .Value("--quads", v => quads = v.Length > 0 ? Path.GetFullPath(v) : throw new UsageException("--quads needs a file name"))
                 .Value("--seconds", v => seconds = OptionParser.Int("--seconds", v, 1, 600))
                 .Value("--seed", v => seed = OptionParser.Int("--seed", v))
                 .Parse(args);
@@ -69,7 +77,7 @@ public static class BenchCommand
         {
             string[] play = ["--save-dir", saveDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "450x800", "--lang", "en"];
             var options = PlayOptions.Parse(audio ? play : [.. play, "--no-audio"]);
-            var script = new Script(seconds);
+            var script = new Script(seconds, quads);
             var code = PlayCommand.Run(options, new MeasuredRun(DrawRate, script.Presented));
             if (script.Problem != null)
             {
@@ -131,7 +139,7 @@ public static class BenchCommand
     }
 
     /// <summary>The presses and measurements, one step after each presented frame.</summary>
-    private sealed class Script(int seconds)
+    private sealed class Script(int seconds, string? quadsFile)
     {
         /// <summary>The longest the script waits for the game to reach the next step.</summary>
         private const double StepTimeout = 30;
@@ -147,6 +155,7 @@ public static class BenchCommand
         private double lastPress = double.NegativeInfinity;
         private Stretch? stretch;
         private int lastGameStep;
+        private long spinFrame;
 
         private enum Step
         {
@@ -168,7 +177,12 @@ public static class BenchCommand
             presented++;
             if (presented == 1)
             {
+                StartupTimes.Mark("firstFrame");
                 figures["firstFrameMs"] = Math.Round((DateTime.Now - process.StartTime).TotalMilliseconds, 1);
+                foreach (var (name, ms) in StartupTimes.Steps(process.StartTime))
+                {
+                    figures[$"startup{char.ToUpperInvariant(name[0])}{name[1..]}Ms"] = Math.Round(ms, 1);
+                }
             }
 
             // A full-screen advert is closed at once, as a player in a hurry would.
@@ -226,6 +240,7 @@ public static class BenchCommand
                     else if (spinStarted)
                     {
                         stretch = new Stretch(process, presented, stage.Frame) { Spins = 1 };
+                        spinFrame = presented;
                         Next(Step.Spinning);
                     }
 
@@ -241,12 +256,22 @@ public static class BenchCommand
                         stretch!.Spins++;
                     }
 
+                    // Half a second into the spin: reels running, played lines up.
+                    if (quadsFile != null && presented - spinFrame == 30)
+                    {
+                        File.WriteAllLines(quadsFile, window.DrawnQuads());
+                    }
+
                     if (stretch!.Seconds >= seconds)
                     {
                         Record("spinning", stretch.End(presented, stage.Frame), stretch.Spins);
                         process.Refresh();
                         figures["peakWorkingSetMb"] = Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024), 1);
-                        Result = JsonSerializer.Serialize(figures);
+                        var (whole, inPart, offScreen) = window.DrawnFrames;
+                        figures["framesDrawnWhole"] = whole;
+                        figures["framesDrawnInPart"] = inPart;
+                        figures["offScreen"] = offScreen ? 1 : 0;
+                        Result = ToJson(figures);
                         return false;
                     }
 
@@ -289,6 +314,24 @@ public static class BenchCommand
             {
                 figures[name + "Spins"] = n;
             }
+        }
+
+        /// <summary>The figures as one flat JSON object, in the order they were recorded.</summary>
+        private static string ToJson(Dictionary<string, object> figures)
+        {
+            using var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                foreach (var (key, value) in figures)
+                {
+                    json.WriteNumber(key, Convert.ToDouble(value, CultureInfo.InvariantCulture));
+                }
+
+                json.WriteEndObject();
+            }
+
+            return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
         }
 
         private bool Stop(string problem)

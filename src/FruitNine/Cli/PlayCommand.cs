@@ -16,6 +16,8 @@ public static class PlayCommand
 {
     public static int Run(PlayOptions options, MeasuredRun? measured = null)
     {
+        StartupTimes.Mark("runtime");
+
         // The save tracer reads its lines from the console, so tracing shows the log there too.
         var console = options.Verbose || Environment.GetEnvironmentVariable(FileStore.TraceVariable) == "1";
         using var log = ErrorLog.Open(ErrorLog.DefaultFolder(), console);
@@ -79,19 +81,35 @@ public static class PlayCommand
             var settingsFile = SettingsFile.Open(saveDir, log);
             SceneData scene;
             string assetsDir;
+            ImageIndex images;
             AudioPlayer audio;
             try
             {
                 assetsDir = options.AssetsDir ?? AssetFolder.Locate();
-                scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+                var source = AssetFolder.Read(assetsDir);
+                var dir = assetsDir;
+                // The image files are checked while the scene loads; a fault of the scene is told first.
+                var imageCheck = Task.Run(() => TextureCache.CheckAll(dir, source.Images));
+                try
+                {
+                    scene = SceneLoader.Load(source);
+                }
+                finally
+                {
+                    StartupTimes.Mark("scene");
+                    imageCheck.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+                }
+
+                images = imageCheck.GetAwaiter().GetResult();
+                StartupTimes.Mark("images");
                 if (DisplayCheck.Problem() is { } problem)
                 {
                     return Fail(problem, 1);
                 }
 
                 audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
+                StartupTimes.Mark("sound");
             }
             catch (SceneException e)
             {
@@ -108,18 +126,20 @@ public static class PlayCommand
 
             using (audio)
             {
-                return Play(options, log, store, settingsFile, scene, assetsDir, audio, measured);
+                return Play(options, log, store, settingsFile, scene, assetsDir, images, audio, measured);
             }
         }
     }
 
-    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, AudioPlayer audio, MeasuredRun? measured)
+    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, ImageIndex images, AudioPlayer audio, MeasuredRun? measured)
     {
-        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, log, measured?.DrawRate);
+        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, images, log, measured?.DrawRate);
         if (window == null)
         {
             return Fail("cannot open a window (is there a display?)", 1);
         }
+
+        StartupTimes.Mark("window");
 
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;
@@ -147,6 +167,8 @@ public static class PlayCommand
             FramePresented = measured?.FramePresented,
             Recorder = recorder,
             GameFramed = Environment.GetEnvironmentVariable(FileStore.TraceVariable) == "1" ? TableTrace(log) : null,
+            FullRedraw = options.FullRedraw,
+            FrameHashes = options.FrameHashes,
         };
         int Finish(bool ok)
         {

@@ -56,6 +56,12 @@ public sealed class PlayOptions
     /// <summary>A problem that stops the game is shown in a small window too (for a start from the desktop's menu).</summary>
     public bool ErrorWindow { get; private set; }
 
+    /// <summary>Draw every frame whole (to compare with drawing only what changed).</summary>
+    public bool FullRedraw { get; private set; }
+
+    /// <summary>File for a hash of every drawn frame's pixels, or null.</summary>
+    public string? FrameHashes { get; private set; }
+
     public static PlayOptions Parse(IReadOnlyList<string> args)
     {
         var o = new PlayOptions();
@@ -87,6 +93,8 @@ public sealed class PlayOptions
             .Switch("--verbose|-v", () => o.Verbose = true)
             .Switch("--error-window", () => o.ErrorWindow = true)
             .Switch("--version", () => o.Version = true)
+            .Switch("--full-redraw", () => o.FullRedraw = true)
+            .Value("--frame-hashes", v => o.FrameHashes = v.Length > 0 ? Path.GetFullPath(v) : throw new UsageException("--frame-hashes needs a file name"))
             .Parse(args);
 
         if (o.Screenshot != null && o.Frames == null)
@@ -119,6 +127,8 @@ public sealed class PlayOptions
         yield return $"  --verbose             the log on the console too (it is always written to {Path.Combine(ErrorLog.DefaultFolder(), ErrorLog.FileName)})";
         yield return "  --error-window        show a problem that stops the game in a small window (the desktop's menu starts the game so)";
         yield return "  --version             the game's version";
+        yield return "  --full-redraw         draw every frame whole, not only what changed (for comparing pictures)";
+        yield return "  --frame-hashes FILE   write a hash of every drawn frame's pixels to FILE, one line a frame";
         yield return "  --help                this text";
         yield return "";
         yield return "keys:";

@@ -127,14 +127,14 @@ public static class ReplayCommand
         string? screenshot, bool fullscreen, bool noAudio)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
+        var images = TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
         if (DisplayCheck.Problem() is { } problem)
         {
             return Fail(problem, 1);
         }
 
         using var audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, noAudio, log);
-        using var window = GameWindow.Open(file.Header.Width, file.Header.Height, true, fullscreen, screenshot != null, assetsDir, log);
+        using var window = GameWindow.Open(file.Header.Width, file.Header.Height, true, fullscreen, screenshot != null, assetsDir, images, log);
         if (window == null)
         {
             return Fail("cannot open a window (is there a display?)", 1);

@@ -29,64 +29,68 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>True when sound is on: an audio device opened and it was not switched off.</summary>
     public bool Ready { get; }
 
-    /// <summary>Checks every clip, opens the audio device unless told not to, and loads the clips into it.</summary>
+    /// <summary>
+    /// Checks every clip, opens the audio device unless told not to, and loads the clips into it.
+    /// Without a device the clips are only checked, never decoded.
+    /// </summary>
     public static AudioPlayer Open(string assetsDir, IEnumerable<string> clipNames, bool noAudio, ILog log)
     {
-        var waves = new List<(string Name, Wave Wave)>();
-        try
+        var names = clipNames.Order(StringComparer.Ordinal).ToList();
+        foreach (var name in names)
         {
-            foreach (var name in clipNames.Order(StringComparer.Ordinal))
+            if (!WaveFile.IsWhole(AssetFolder.ClipPath(assetsDir, name)))
             {
-                var path = AssetFolder.ClipPath(assetsDir, name);
-                if (!WaveFile.IsWhole(path))
-                {
-                    throw new AssetException($"{TextureCache.Relative(assetsDir, path)}: not a readable WAV sound");
-                }
-
-                var wave = Raylib.LoadWave(path);
-                if (!Raylib.IsWaveValid(wave))
-                {
-                    throw new AssetException($"{TextureCache.Relative(assetsDir, path)}: not a readable WAV sound");
-                }
-
-                waves.Add((name, wave));
+                throw Unreadable(assetsDir, name);
             }
+        }
 
-            var ready = false;
-            if (noAudio)
+        var ready = false;
+        if (noAudio)
+        {
+            log.Line("audio: off (--no-audio)");
+        }
+        else
+        {
+            AlsaMessages.Silence();
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+            if (!ready)
             {
-                log.Line("audio: off (--no-audio)");
+                log.Line("audio: no audio device, the game plays silent");
             }
-            else
-            {
-                AlsaMessages.Silence();
-                Raylib.InitAudioDevice();
-                ready = Raylib.IsAudioDeviceReady();
-                if (!ready)
-                {
-                    log.Line("audio: no audio device, the game plays silent");
-                }
-            }
+        }
 
-            var player = new AudioPlayer(ready, assetsDir);
-            if (ready)
-            {
-                foreach (var (name, wave) in waves)
-                {
-                    player.clips[name] = Raylib.LoadSoundFromWave(wave);
-                }
-            }
-
+        var player = new AudioPlayer(ready, assetsDir);
+        if (!ready)
+        {
             return player;
         }
-        finally
+
+        try
         {
-            foreach (var (_, wave) in waves)
+            foreach (var name in names)
             {
+                var wave = Raylib.LoadWave(AssetFolder.ClipPath(assetsDir, name));
+                if (!Raylib.IsWaveValid(wave))
+                {
+                    throw Unreadable(assetsDir, name);
+                }
+
+                player.clips[name] = Raylib.LoadSoundFromWave(wave);
                 Raylib.UnloadWave(wave);
             }
         }
+        catch
+        {
+            player.Dispose();
+            throw;
+        }
+
+        return player;
     }
+
+    private static AssetException Unreadable(string assetsDir, string name) =>
+        new($"{TextureCache.Relative(assetsDir, AssetFolder.ClipPath(assetsDir, name))}: not a readable WAV sound");
 
     /// <summary>Brings every voice in line with its sound source. Called after every game frame and every refresh.</summary>
     public void Update(Stage stage)

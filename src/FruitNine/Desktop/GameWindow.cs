@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using FruitNine.Ads;
+using FruitNine.Assets;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Ads;
 using Raylib_cs;
@@ -34,6 +36,12 @@ public sealed class RunSettings
 
     /// <summary>A replay runs to this frame without drawing before it shows.</summary>
     public long FromFrame { get; init; }
+
+    /// <summary>Draw every frame whole rather than only what changed (to compare the two).</summary>
+    public bool FullRedraw { get; init; }
+
+    /// <summary>File to write a hash of every drawn frame's pixels into, one line a frame.</summary>
+    public string? FrameHashes { get; init; }
 }
 
 /// <summary>
@@ -82,7 +90,7 @@ public sealed class GameWindow : IDisposable
     /// A drawing rate, when given, turns vsync off and holds the loop to that many drawings a second.
     /// Null when no window can be opened.
     /// </summary>
-    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ILog log, int? drawRate = null)
+    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ImageIndex images, ILog log, int? drawRate = null)
     {
         Raylib.SetConfigFlags(drawRate == null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -116,7 +124,7 @@ public sealed class GameWindow : IDisposable
 
         // Without vsync (a virtual display, some drivers) the loop is held to a sane rate; scripted runs go flat out.
         Raylib.SetTargetFPS(drawRate ?? (fastFrames ? 0 : Math.Max(Raylib.GetMonitorRefreshRate(monitor), 60) * 2));
-        return new GameWindow(width, height, new TextureCache(assetsDir, log), log);
+        return new GameWindow(width, height, new TextureCache(assetsDir, images, log), log);
     }
 
     /// <summary>Runs the game until the window closes, the game quits or the scripted frames are done; false if the screenshot failed.</summary>
@@ -138,6 +146,8 @@ public sealed class GameWindow : IDisposable
         audio.Update(stage);
         var last = Raylib.GetTime();
         var screenshotOk = true;
+        renderer.ChangedOnly = !settings.FullRedraw;
+        using var hashes = settings.FrameHashes == null ? null : new StreamWriter(settings.FrameHashes);
 
         while (!guard.CloseRequested && !DisplayLoss.Lost && !Raylib.WindowShouldClose())
         {
@@ -145,7 +155,8 @@ public sealed class GameWindow : IDisposable
             PollInput(box);
 
             var now = Raylib.GetTime();
-            var steps = settings.Frames != null ? 1 : clock.Advance((now - last) * settings.Speed);
+            // The first drawing shows the game's first frame (its opening screen), not the bare stage.
+            var steps = settings.Frames != null ? 1 : Math.Max(clock.Advance((now - last) * settings.Speed), stage.Frame == 0 ? 1 : 0);
             last = now;
 
             var done = ended;
@@ -191,18 +202,24 @@ public sealed class GameWindow : IDisposable
             }
 
             audio.Update(stage);
-            renderer.Render(stage, box);
             Raylib.BeginDrawing();
-            renderer.Present(box);
-            if (ads != null && !box.IsEmpty)
+            if (ads == null)
             {
-                HouseAdPainter.Draw(ads, p => box.ToWindow(stage.WorldToScreen(p)), name => textures.Get(name, ImageWrap.Clamp) ?? default);
+                renderer.Draw(stage, box);
             }
+            else
+            {
+                renderer.Draw(stage, box, AdvertSignature(ads), () => HouseAdPainter.Draw(ads, p => box.ToWindow(stage.WorldToScreen(p)), name => textures.Get(name, ImageWrap.Clamp) ?? default));
+            }
+
+            hashes?.WriteLine($"{stage.Frame} {HashScreen()}");
 
             if (done && settings.Screenshot != null)
             {
                 screenshotOk = SaveScreenshot(settings.Screenshot);
             }
+
+            renderer.Presenting(box);
 
             Raylib.EndDrawing();
             if (done || settings.FramePresented?.Invoke(this) == false)
@@ -213,6 +230,13 @@ public sealed class GameWindow : IDisposable
 
         return screenshotOk;
     }
+
+    /// <summary>The quads of the frame just drawn (see <see cref="StageRenderer.Quads"/>).</summary>
+    public IReadOnlyList<string> DrawnQuads() =>
+        renderer.Quads(Letterbox.Fit(GameWidth, GameHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())).ToList();
+
+    /// <summary>How the frames were drawn so far: whole, in part, and whether off-screen.</summary>
+    public (long Whole, long InPart, bool OffScreen) DrawnFrames => (renderer.FullFrames, renderer.PartFrames, renderer.OffScreen);
 
     /// <summary>Posts a press of a button object for the next game frame, as its keyboard shortcut does.</summary>
     public void Press(string button) => input.AddPress([button]);
@@ -294,6 +318,38 @@ public sealed class GameWindow : IDisposable
 
         touchIds.Clear();
         touchIds.UnionWith(ids);
+    }
+
+    /// <summary>What the adverts show over the stage; when it changes the whole picture is drawn again.</summary>
+    private static int AdvertSignature(HouseAdSdk ads)
+    {
+        var hash = new HashCode();
+        foreach (var banner in ads.Banners)
+        {
+            if (banner.Visible)
+            {
+                hash.Add(banner.Image);
+                hash.Add(banner.Rect);
+            }
+        }
+
+        hash.Add(ads.Interstitial?.Image);
+        return hash.ToHashCode();
+    }
+
+    /// <summary>A hash of the window's pixels as drawn so far this frame.</summary>
+    private static unsafe string HashScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Convert.ToHexStringLower(SHA256.HashData(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4)));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private bool SaveScreenshot(string path)

@@ -5,19 +5,33 @@ using Raylib_cs;
 namespace FruitNine.Desktop;
 
 /// <summary>
-/// The images on the graphics card, by asset name. Each is loaded when first drawn and unloaded
-/// when the game releases the resources no live object uses.
+/// The images on the graphics card, by asset name, from the set that fits the picture's size. Each
+/// is loaded when first drawn and unloaded when the game releases the resources no live object uses.
 /// </summary>
-public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
+public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Entry> loaded = [];
     private readonly HashSet<string> broken = [];
 
     public int Count => loaded.Count;
 
-    /// <summary>Decodes every image once, so that a damaged file stops the game at start-up with its name.</summary>
-    public static void CheckAll(string assetsDir, IEnumerable<string> names)
+    /// <summary>The set the images come from now (an index into the image index's sets).</summary>
+    public int Set { get; private set; }
+
+    /// <summary>
+    /// Checks every image of every set without decoding one, from the sizes and hashes the art
+    /// tool wrote; an assets folder without that index has each image decoded instead. A damaged
+    /// file stops the game at start-up with its name.
+    /// </summary>
+    public static ImageIndex CheckAll(string assetsDir, IEnumerable<string> names)
     {
+        var index = ImageIndex.Read(assetsDir);
+        if (index.Present)
+        {
+            index.Check(assetsDir, names);
+            return index;
+        }
+
         // Decoding is independent per file; spread it over a few cores to keep the start quick.
         var broken = new System.Collections.Concurrent.ConcurrentBag<string>();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
@@ -38,10 +52,39 @@ public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         {
             throw new AssetException($"{Relative(assetsDir, AssetFolder.ImagePath(assetsDir, first))}: not a readable PNG image");
         }
+
+        return index;
     }
 
-    /// <summary>The texture of an image, loading it if needed, with the wrap mode the surface asks for; null if it cannot load.</summary>
-    public Texture2D? Get(string name, ImageWrap wrap)
+    /// <summary>
+    /// Picks the set for a picture drawn at this many pixels per world unit. True when the choice
+    /// changed: every texture was let go and loads again from the new set.
+    /// </summary>
+    public bool Fit(float pixelsPerUnit)
+    {
+        var set = index.Pick(pixelsPerUnit);
+        if (set == Set)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Dispose();
+        Set = set;
+        return true;
+    }
+
+    /// <summary>The file an image loads from in the current set.</summary>
+    public string PathOf(string name) => ImageIndex.PathOf(assetsDir, index.Sets[Set], name);
+
+    /// <summary>Whether every pixel of the image is opaque in the current set (known from the index without loading it).</summary>
+    public bool IsOpaque(string name) => index.Info(name, Set)?.Opaque == true;
+
+    /// <summary>
+    /// The texture of an image, loading it if needed, with the wrap mode the surface asks for and
+    /// point sampling where its texels meet the screen's pixels one to one; null if it cannot load.
+    /// </summary>
+    public Texture2D? Get(string name, ImageWrap wrap, bool point = false)
     {
         if (!loaded.TryGetValue(name, out var entry))
         {
@@ -50,7 +93,7 @@ public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
                 return null;
             }
 
-            var texture = Raylib.LoadTexture(AssetFolder.ImagePath(assetsDir, name));
+            var texture = Raylib.LoadTexture(PathOf(name));
             if (!Raylib.IsTextureValid(texture))
             {
                 broken.Add(name);
@@ -70,6 +113,13 @@ public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.SetTextureWrap(entry.Texture, wrap == ImageWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
             entry.Wrap = wrap;
+        }
+
+        if (entry.Point != point)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(entry.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+            entry.Point = point;
         }
 
         return entry.Texture;
@@ -104,13 +154,14 @@ public sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         loaded.Clear();
     }
 
-    internal static string Relative(string assetsDir, string path) =>
-        "assets/" + Path.GetRelativePath(assetsDir, path).Replace('\\', '/');
+    internal static string Relative(string assetsDir, string path) => AssetFolder.Relative(assetsDir, path);
 
     private sealed class Entry(Texture2D texture)
     {
         public Texture2D Texture { get; } = texture;
 
         public ImageWrap Wrap { get; set; }
+
+        public bool Point { get; set; }
     }
 }

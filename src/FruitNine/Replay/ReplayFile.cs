@@ -25,8 +25,6 @@ public sealed class ReplayFile
     public const string Magic = "fruitnine-replay";
     public const int Format = 1;
 
-    public static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
-
     public required ReplayHeader Header { get; init; }
 
     public SortedDictionary<long, FrameInput> Inputs { get; } = [];
@@ -53,7 +51,7 @@ public sealed class ReplayFile
         AdvertCloses.Count > 0 ? AdvertCloses.Max() : 0,
     }.Max();
 
-    public static string HeaderLine(ReplayHeader header) => $"{Magic} {Format} {JsonSerializer.Serialize(header, Json)}";
+    public static string HeaderLine(ReplayHeader header) => $"{Magic} {Format} {JsonSerializer.Serialize(header, ReplayJson.Default.ReplayHeader)}";
 
     public static string InputLines(long frame, FrameInput input)
     {
@@ -74,7 +72,7 @@ public sealed class ReplayFile
     public static string FrameTimeLine(long frame, float seconds) => $"d {frame} {F(seconds)}";
 
     public static string SaveLine(char kind, long frame, IReadOnlyDictionary<string, int> save) =>
-        $"{kind} {frame} {JsonSerializer.Serialize(new SortedDictionary<string, int>(save.ToDictionary(), StringComparer.Ordinal), Json)}";
+        $"{kind} {frame} {JsonSerializer.Serialize(new SortedDictionary<string, int>(save.ToDictionary(), StringComparer.Ordinal), ReplayJson.Default.SortedDictionaryStringInt32)}";
 
     /// <summary>Reads a replay file; a file cut short in its last line (a crash) keeps every whole line.</summary>
     public static ReplayFile Read(string path)
@@ -108,7 +106,7 @@ public sealed class ReplayFile
         ReplayHeader header;
         try
         {
-            header = JsonSerializer.Deserialize<ReplayHeader>(head[2], Json) ?? throw new JsonException("empty");
+            header = JsonSerializer.Deserialize(head[2], ReplayJson.Default.ReplayHeader) ?? throw new JsonException("empty");
         }
         catch (JsonException)
         {
@@ -160,7 +158,7 @@ public sealed class ReplayFile
                 SortedDictionary<string, int>? save;
                 try
                 {
-                    save = JsonSerializer.Deserialize<SortedDictionary<string, int>>(parts[2], Json);
+                    save = JsonSerializer.Deserialize(parts[2], ReplayJson.Default.SortedDictionaryStringInt32);
                 }
                 catch (JsonException)
                 {

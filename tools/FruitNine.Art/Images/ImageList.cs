@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace FruitNine.Art.Images;
 
-/// <summary>The ordered list of images to write. Sizes are in world units (2 px each).</summary>
+/// <summary>The ordered list of images to write. Sizes are in world units.</summary>
 public sealed class ImageList
 {
     public List<ImageEntry> Entries { get; } = new();
