@@ -53,7 +53,7 @@ public static class ReplayCommand
                 return 0;
             }
 
-            if (path == null)
+            if (string.IsNullOrWhiteSpace(path))
             {
                 throw new UsageException("replay needs a replay file (they are kept in " + ReplayFolder.In(SaveFolder.Default() ?? "DIR") + ")");
             }

@@ -35,6 +35,11 @@ public class CommandLineTests
         { ["bench", "--seconds=0"], "bench: --seconds needs a whole number from 1 to 600" },
         { ["bench", "--seconds"], "bench: --seconds needs a value" },
         { ["bench", "stray"], "bench: unexpected argument 'stray'" },
+        { ["replay"], "replay needs a replay file" },
+        { ["replay", ""], "replay needs a replay file" },
+        { ["replay", "x.fnreplay", "--speed=0"], "--speed needs a number from 0.1 to 100" },
+        { ["replay", "x.fnreplay", "--headless=1"], "--headless takes no value" },
+        { ["replay", "x.fnreplay", "--from", "0"], "--from needs a whole number from 1" },
     };
 
     [Theory]
