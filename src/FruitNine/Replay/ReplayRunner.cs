@@ -38,7 +38,6 @@ public sealed class ReplayRunner
             throw new ReplayException("the replay's screen size is damaged");
         }
 
-        GameState.ResetAll();
         var store = new MemoryStore();
         foreach (var (k, v) in h.Save)
         {
@@ -51,22 +50,14 @@ public sealed class ReplayRunner
             settings.Values[k] = v;
         }
 
-        GMain.AskLanguage = h.AskLanguage;
-        Sys.Settings = settings;
-        GameSettings.LanguageGiven = h.LanguageGiven;
+        // The headless game's own set-up, on copies in memory: the player's files are never touched.
         var ads = h.Ads ? new HouseAdSdk() : null;
-        Sys.Rand = random;
-        Sys.Store = store;
-        Sys.Device = new FixedDevice { Language = h.Language, ScreenWidth = h.Width, ScreenHeight = h.Height, Now = h.Started };
+        var device = new FixedDevice { Language = h.Language, ScreenWidth = h.Width, ScreenHeight = h.Height, Now = h.Started };
+        var stage = new HeadlessGame(scene, random, store, device, h.ShuffleSeed, ads, settings).Stage;
+        stage.KeepSoundLog = false;
         Sys.Log = log;
-        Sys.Ads = ads ?? (IAdSdk)NullAdSdk.Instance;
-        var stage = new Stage(scene) { KeepSoundLog = false };
-        Sys.Stage = stage;
-        if (h.ShuffleSeed is { } shuffle)
-        {
-            stage.ShuffleViews(shuffle);
-        }
-
+        GMain.AskLanguage = h.AskLanguage;
+        GameSettings.LanguageGiven = h.LanguageGiven;
         return new ReplayRunner(stage, ads, store, new ReplayPlayer(file, () => store.Values));
     }
 

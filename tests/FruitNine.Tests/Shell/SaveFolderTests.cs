@@ -167,17 +167,7 @@ public class SaveFolderTests
             info.ArgumentList.Add(a);
         }
 
-        foreach (var (k, v) in env)
-        {
-            if (v == null)
-            {
-                info.Environment.Remove(k);
-            }
-            else
-            {
-                info.Environment[k] = v;
-            }
-        }
+        GameProcess.SetEnvironment(info, env);
 
         using var p = System.Diagnostics.Process.Start(info)!;
         var error = p.StandardError.ReadToEnd();

@@ -56,6 +56,13 @@ public static class GameProcess
             info.ArgumentList.Add(a);
         }
 
+        SetEnvironment(info, environment);
+        return Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+    }
+
+    /// <summary>Changes these environment variables of a process to start (null removes one).</summary>
+    public static void SetEnvironment(ProcessStartInfo info, IReadOnlyDictionary<string, string?>? environment)
+    {
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
@@ -67,8 +74,6 @@ public static class GameProcess
                 info.Environment[name] = value;
             }
         }
-
-        return Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
     }
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);

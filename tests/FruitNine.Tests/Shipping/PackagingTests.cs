@@ -110,17 +110,7 @@ public class PackagingTests
             info.ArgumentList.Add(a);
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value == null)
-            {
-                info.Environment.Remove(name);
-            }
-            else
-            {
-                info.Environment[name] = value;
-            }
-        }
+        GameProcess.SetEnvironment(info, environment);
 
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
         var output = p.StandardOutput.ReadToEndAsync();
