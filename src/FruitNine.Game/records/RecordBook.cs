@@ -15,13 +15,6 @@ public sealed class RecordBook
     /// <summary>The credits a reset or the start-up gives.</summary>
     public const long ResetCredits = 10000;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public int Version { get; set; } = 1;
 
     /// <summary>The credit meter (in play) when this copy was written.</summary>
@@ -33,14 +26,14 @@ public sealed class RecordBook
 
     public GameRecord? Pending { get; set; }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, RecordJson.Default.RecordBook);
 
     /// <summary>The records in a stored text, or null when it is damaged.</summary>
     public static RecordBook? FromJson(string text)
     {
         try
         {
-            var book = JsonSerializer.Deserialize<RecordBook>(text, Options);
+            var book = JsonSerializer.Deserialize(text, RecordJson.Default.RecordBook);
             return book != null && book.IsSound() ? book : null;
         }
         catch (JsonException)

@@ -51,9 +51,10 @@ public sealed class DesktopDevice(string language, int screenWidth, int screenHe
         try
         {
             var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "fruitnine") { UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
+            // Run through the dotnet host (from the source tree), the game is its program's library beside it.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             {
-                start.ArgumentList.Add(dll);
+                start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FruitNine.dll"));
             }
 
             foreach (var arg in new[] { "replay", path, "--from", Math.Max(1, frame - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) })
