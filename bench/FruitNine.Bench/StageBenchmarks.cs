@@ -32,6 +32,9 @@ public class StageBenchmarks
     public void Setup()
     {
         game = StageDriver.Reach(Phase);
+
+        // Hours of frames are measured: the reality check would stop auto play at its hour.
+        SRealityCheck.SetInterval(0);
         bare = Kind == StageKind.Bare ? StageDriver.Bare(game.Stage) : null;
         Objects = StageDriver.CountObjects(bare ?? game.Stage);
     }
