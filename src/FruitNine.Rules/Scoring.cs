@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace FruitNine.Rules;
 
@@ -22,7 +24,14 @@ public static class Scoring
     // Worked out once from the rules below and the tables, so that grids are tested by lookups instead of branches.
     private static readonly int FruitMask = SymbolMask(IsMixedFruit);
     private static readonly int BarMask = SymbolMask(IsBar);
-    private static readonly sbyte[] LineRates = BuildLineRates();
+    private static readonly byte[] LineFinds = BuildLineFinds();
+
+    // The same finds and the lines' cells laid out for looking up all eight lines at once, where the processor can.
+    private static readonly int[] PinnedFinds = Pinned(LineFinds);
+    private static readonly Vector256<int> FirstCells = LineCellsAt(0);
+    private static readonly Vector256<int> SecondCells = LineCellsAt(1);
+    private static readonly Vector256<int> ThirdCells = LineCellsAt(2);
+    private static readonly Vector256<uint> FindShifts = Vector256.Create(0u, 4, 8, 12, 16, 20, 24, 28);
     private static readonly sbyte[] GridPatterns = BuildGridPatterns();
 
     /// <summary>The line multiplier of rate r at entry r + 1, and 0 at entry 0 for a line that pays nothing.</summary>
@@ -88,17 +97,35 @@ public static class Scoring
             return WholeGridPattern(grid, present) >= 0 || AnyLineRate(grid, played);
         }
 
-        // Every line is looked up and the finds or-ed together, with no early way out to mispredict:
-        // a pattern or rate of -1 (none) adds nothing, any other sets a bit.
-        var found = GridPatterns[present] + 1;
-        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
-        ref var rates = ref MemoryMarshal.GetArrayDataReference(LineRates);
-        for (var n = 0; n < played; n++)
+        return HasGamePrize(ref cells, present, played);
+    }
+
+    /// <summary>
+    /// The prize test for nine cells of the game's symbols only, <paramref name="present"/> being the
+    /// symbols they show (bit s for symbol s) and <paramref name="played"/> at most the eight lines.
+    /// Inlined into the selection's loops, so that it runs on the cells just drawn.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool HasGamePrize(ref int cells, int present, int played) =>
+        // A pattern or a line rate of -1 (none) adds nothing, any other sets a bit: no early way out to mispredict.
+        ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(ref cells) & PlayedFinds(played))) != 0;
+
+    /// <summary>
+    /// <see cref="HasGamePrize(ref int, int, int)"/> for cells held in registers: cells 0 to 7 in
+    /// <paramref name="low"/>, cell 8 in <paramref name="last"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played)
+    {
+        if (!Avx2.IsSupported)
         {
-            found |= Unsafe.Add(ref rates, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n))) + 1;
+            Span<int> cells = stackalloc int[RuleTables.Cells];
+            low.CopyTo(cells);
+            cells[RuleTables.Cells - 1] = last;
+            return HasGamePrize(ref MemoryMarshal.GetReference(cells), present, played);
         }
 
-        return found != 0;
+        return ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GatheredLineFinds(low, last) & PlayedFinds(played))) != 0;
     }
 
     /// <summary>Whether any of the eight lines, played or not, shows three equal symbols.</summary>
@@ -124,44 +151,47 @@ public static class Scoring
     /// </summary>
     public static ScoreResult Score(ReadOnlySpan<int> grid, int bet, int lines, int scale)
     {
+        Score(grid, bet, lines, scale, out var result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="Score(ReadOnlySpan{int}, int, int, int)"/> into the caller's own value, for loops
+    /// that score millions of grids: the prizes are written where they are read, never copied.
+    /// </summary>
+    public static void Score(ReadOnlySpan<int> grid, int bet, int lines, int scale, out ScoreResult result)
+    {
         var tables = RuleTables.Standard;
         ref var cells = ref Cells(grid);
         var present = Present(ref cells);
-        var result = new ScoreResult { Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present] };
+        result = default;
+        result.Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present];
         var stake = Stake(bet, lines, scale);
         if (result.Pattern >= 0)
         {
             result.prizes[ScoreResult.WholeGridSlot] = tables.GridPays[result.Pattern] * stake;
             result.FrameMask = AllCells;
             result.Total = result.prizes[ScoreResult.WholeGridSlot];
-            return result;
+            return;
         }
 
         var frames = SevensMask(ref cells);
-
         var played = Math.Min(lines, RuleTables.LineCount);
-        var rateSet = default(LineRateSet);
-        Span<int> rates = rateSet;
-        if (present < 0)
-        {
-            OtherLineRates(grid, played, rates);
-        }
-        else
-        {
-            GameLineRates(ref cells, played, rates);
-        }
+        var finds = (present >= 0 ? GameLineFinds(ref cells) : OtherLineFinds(grid)) & PlayedFinds(played);
 
-        // Looked up for every line, paying or not (rate -1 pays 0), with no branch to mispredict.
         var unit = bet * scale;
         var total = 0;
         var sevensLines = 0;
+        ref var pays = ref MemoryMarshal.GetArrayDataReference(PaysByRate);
+        ref var masks = ref MemoryMarshal.GetArrayDataReference(LineMasks);
         for (var n = 0; n < played; n++)
         {
-            var rate = rates[n];
-            var prize = PaysByRate[rate + 1] * unit;
+            // Entry 0 of the pays is the 0 of a line that pays nothing.
+            var find = (int)(finds >> (4 * n)) & 15;
+            var prize = Unsafe.Add(ref pays, find) * unit;
             result.prizes[n] = prize;
             total += prize;
-            sevensLines |= rate == SevensLineRate ? LineMasks[n] : 0;
+            sevensLines |= find == SevensLineRate + 1 ? Unsafe.Add(ref masks, n) : 0;
         }
 
         // The sevens of paying lines of three sevens are paid by their lines, not again as scattered sevens.
@@ -182,7 +212,6 @@ public static class Scoring
         result.Sevens = sevens;
         result.FrameMask = frames;
         result.Total = total;
-        return result;
     }
 
     /// <summary>The first of the grid's nine cells; a shorter grid is refused before any cell is read.</summary>
@@ -197,7 +226,7 @@ public static class Scoring
     }
 
     /// <summary>Bit s set for every symbol s the nine cells show, and the sign bit for a cell that holds none of them.</summary>
-    private static int Present(ref int cells)
+    internal static int Present(ref int cells)
     {
         // Or-ed without a branch: a value from 9 to 15 sets a bit above the symbols', a negative
         // value or one from 16 up shows in the or of the values themselves.
@@ -226,35 +255,83 @@ public static class Scoring
     }
 
     /// <summary>
-    /// The index into <see cref="LineRates"/> of the line whose three cells <paramref name="line"/> lists,
-    /// for a grid of the game's symbols only (its <see cref="Present"/> not negative).
+    /// Each line's rate plus one (0 for a line that pays nothing) in four bits, line n at bit 4n, for
+    /// cells of the game's symbols only: the eight lines looked up one after another, with no loop.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int RateIndex(ref int cells, ref int line) =>
-        (((Unsafe.Add(ref cells, line) * RuleTables.Symbols) + Unsafe.Add(ref cells, Unsafe.Add(ref line, 1))) * RuleTables.Symbols)
-        + Unsafe.Add(ref cells, Unsafe.Add(ref line, 2));
-
-    /// <summary>The rates of the first <paramref name="played"/> lines of a grid of the game's symbols only.</summary>
-    private static void GameLineRates(ref int cells, int played, Span<int> rates)
+    private static uint GameLineFinds(ref int cells)
     {
-        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
-        ref var table = ref MemoryMarshal.GetArrayDataReference(LineRates);
-        for (var n = 0; n < played; n++)
+        if (Avx2.IsSupported)
         {
-            rates[n] = Unsafe.Add(ref table, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n)));
+            return GatheredLineFinds(Vector256.LoadUnsafe(ref cells), Unsafe.Add(ref cells, RuleTables.Cells - 1));
         }
+
+        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
+        ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
+        return LineFind(ref cells, ref link, ref finds, 0)
+            | (LineFind(ref cells, ref link, ref finds, 1) << 4)
+            | (LineFind(ref cells, ref link, ref finds, 2) << 8)
+            | (LineFind(ref cells, ref link, ref finds, 3) << 12)
+            | (LineFind(ref cells, ref link, ref finds, 4) << 16)
+            | (LineFind(ref cells, ref link, ref finds, 5) << 20)
+            | (LineFind(ref cells, ref link, ref finds, 6) << 24)
+            | (LineFind(ref cells, ref link, ref finds, 7) << 28);
     }
 
-    /// <summary>The rates of the first <paramref name="played"/> lines of a grid that holds other values than the game's symbols.</summary>
-    private static void OtherLineRates(ReadOnlySpan<int> grid, int played, Span<int> rates)
+    /// <summary>
+    /// <see cref="GameLineFinds"/> with the eight lines in the eight lanes of one vector: each line's
+    /// three symbols picked out of the grid, its index into the finds worked out, all eight finds
+    /// gathered at once and packed four bits apart.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe uint GatheredLineFinds(Vector256<int> low, int cell8)
+    {
+        var last = Vector256.Create(cell8);
+        var index = Nine(Nine(Pick(low, last, FirstCells)) + Pick(low, last, SecondCells)) + Pick(low, last, ThirdCells);
+        var finds = Avx2.GatherVector256((int*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(PinnedFinds)), index, 4);
+        var packed = Avx2.ShiftLeftLogicalVariable(finds.AsUInt32(), FindShifts);
+        var half = packed.GetLower() | packed.GetUpper();
+        half |= Sse2.Shuffle(half, 0b01_00_11_10);
+        half |= Sse2.Shuffle(half, 0b10_11_00_01);
+        return half.ToScalar();
+    }
+
+    /// <summary>Lane n the symbol of the cell lane n of <paramref name="at"/> names: cells 0 to 7 from <paramref name="low"/>, cell 8 from <paramref name="last"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Pick(Vector256<int> low, Vector256<int> last, Vector256<int> at) =>
+        Avx2.BlendVariable(Avx2.PermuteVar8x32(low, at), last, Vector256.Equals(at, Vector256.Create(RuleTables.Cells - 1)));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Nine(Vector256<int> x) => (x << 3) + x;
+
+    /// <summary>The rate plus one of line <paramref name="n"/> from <see cref="LineFinds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint LineFind(ref int cells, ref int link, ref byte finds, int n)
+    {
+        ref var line = ref Unsafe.Add(ref link, 3 * n);
+        var index = (((Unsafe.Add(ref cells, line) * RuleTables.Symbols) + Unsafe.Add(ref cells, Unsafe.Add(ref line, 1))) * RuleTables.Symbols)
+            + Unsafe.Add(ref cells, Unsafe.Add(ref line, 2));
+        return Unsafe.Add(ref finds, index);
+    }
+
+    /// <summary>The finds of <see cref="GameLineFinds"/> for a grid that holds other values than the game's symbols, from the rule itself.</summary>
+    private static uint OtherLineFinds(ReadOnlySpan<int> grid)
     {
         var link = RuleTables.Standard.LineCells;
-        for (var n = 0; n < played; n++)
+        uint finds = 0;
+        for (var n = 0; n < RuleTables.LineCount; n++)
         {
             // Any rate below 0 pays nothing, as -1 does.
-            rates[n] = Math.Max(-1, LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]));
+            var rate = Math.Max(-1, LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]));
+            finds |= (uint)(rate + 1) << (4 * n);
         }
+
+        return finds;
     }
+
+    /// <summary>The bits of the finds of the first <paramref name="played"/> lines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint PlayedFinds(int played) => (uint)((1UL << (4 * played)) - 1);
 
     /// <summary>Whether one of the first <paramref name="played"/> lines pays, for a grid that holds other values than the game's symbols.</summary>
     private static bool AnyLineRate(ReadOnlySpan<int> grid, int played)
@@ -300,6 +377,30 @@ public static class Scoring
         return mask;
     }
 
+    private static int[] Pinned(byte[] finds)
+    {
+        var pinned = GC.AllocateArray<int>(finds.Length, pinned: true);
+        for (var i = 0; i < finds.Length; i++)
+        {
+            pinned[i] = finds[i];
+        }
+
+        return pinned;
+    }
+
+    /// <summary>Lane n the cell at <paramref name="position"/> (0, 1 or 2) of line n.</summary>
+    private static Vector256<int> LineCellsAt(int position)
+    {
+        var link = RuleTables.Standard.LineCells;
+        Span<int> cells = stackalloc int[RuleTables.LineCount];
+        for (var n = 0; n < cells.Length; n++)
+        {
+            cells[n] = link[(3 * n) + position];
+        }
+
+        return Vector256.Create<int>(cells);
+    }
+
     private static int[] BuildLineMasks()
     {
         var link = RuleTables.Standard.LineCells;
@@ -324,28 +425,23 @@ public static class Scoring
         return patterns;
     }
 
-    private static sbyte[] BuildLineRates()
+    /// <summary>The rate plus one of every three symbols a, b, c at entry (a x 9 + b) x 9 + c, 0 for those that pay nothing.</summary>
+    private static byte[] BuildLineFinds()
     {
         const int n = RuleTables.Symbols;
-        var rates = new sbyte[n * n * n];
+        var finds = new byte[n * n * n];
         for (var a = 0; a < n; a++)
         {
             for (var b = 0; b < n; b++)
             {
                 for (var c = 0; c < n; c++)
                 {
-                    rates[(((a * n) + b) * n) + c] = (sbyte)LineRate(a, b, c);
+                    // Four bits a line: the rules' twelve line pays fit with room to spare.
+                    finds[(((a * n) + b) * n) + c] = (byte)(LineRate(a, b, c) + 1);
                 }
             }
         }
 
-        return rates;
-    }
-
-    /// <summary>One rate per line, kept on the stack (not stack-allocated, so that scoring is compiled in tiers like the rest).</summary>
-    [InlineArray(RuleTables.LineCount)]
-    private struct LineRateSet
-    {
-        private int first;
+        return finds;
     }
 }

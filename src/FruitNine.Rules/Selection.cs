@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace FruitNine.Rules;
 
@@ -61,19 +63,11 @@ public static class Selection
     }
 
     /// <summary>Symbols 1 to 7 in every cell until no played line pays, then perhaps a cherry where it begins no line and a single seven.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        var attempts = RuleTables.Standard.Attempts;
-        for (var attempt = 0; attempt < attempts; attempt++)
-        {
-            FillCells(ref random, 1, 7, grid);
-            if (!Scoring.HasPrize(grid, lines))
-            {
-                break;
-            }
-        }
-
+        DrawUntil(ref random, 1, 7, 0, lines, false, grid);
         if (random.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
@@ -88,38 +82,59 @@ public static class Selection
     }
 
     /// <summary>Symbols 0 to 7, perhaps one seven, until a played line or the grid pays.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void WinSeekingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
+        where TRandom : IRangeRandom =>
+        DrawUntil(ref random, 0, 8, RuleTables.Standard.SevenOneIn, lines, true, grid);
+
+    /// <summary>
+    /// Draws grids until the prize test comes out as <paramref name="paying"/>, at most the tables'
+    /// attempts: every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>),
+    /// then, when <paramref name="sevenOneIn"/> is not 0, one chance in it of a seven in a drawn cell.
+    /// Inlined into each caller, so that its figures are constants there, with the test inlined, so
+    /// that the generator's state stays in registers for every draw of every attempt.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        var t = RuleTables.Standard;
-        for (var attempt = 0; attempt < t.Attempts; attempt++)
+        if (grid.Length < RuleTables.Cells)
         {
-            FillCells(ref random, 0, 8, grid);
-            if (random.Range(0, t.SevenOneIn) == 0)
+            throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {grid.Length}", nameof(grid));
+        }
+
+        ref var cells = ref MemoryMarshal.GetReference(grid);
+        var played = Math.Min(lines, RuleTables.LineCount);
+        var attempts = RuleTables.Standard.Attempts;
+        var r = random;
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            // The nine cells in order, held in registers until the test.
+            var c0 = first + r.Range(0, symbols);
+            var c1 = first + r.Range(0, symbols);
+            var c2 = first + r.Range(0, symbols);
+            var c3 = first + r.Range(0, symbols);
+            var c4 = first + r.Range(0, symbols);
+            var c5 = first + r.Range(0, symbols);
+            var c6 = first + r.Range(0, symbols);
+            var c7 = first + r.Range(0, symbols);
+            var c8 = first + r.Range(0, symbols);
+            var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << c8);
+            var low = Vector256.Create(c0, c1, c2, c3, c4, c5, c6, c7);
+            low.StoreUnsafe(ref cells);
+            Unsafe.Add(ref cells, 8) = c8;
+            if (sevenOneIn != 0 && r.Range(0, sevenOneIn) == 0)
             {
-                grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
+                Unsafe.Add(ref cells, r.Range(0, RuleTables.Cells)) = Scoring.Seven;
+                present = Scoring.Present(ref cells);
+                low = Vector256.LoadUnsafe(ref cells);
+                c8 = Unsafe.Add(ref cells, 8);
             }
 
-            if (Scoring.HasPrize(grid, lines))
+            if (Scoring.HasGamePrize(low, c8, present, played) == paying)
             {
                 break;
             }
-        }
-    }
-
-    /// <summary>
-    /// Every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>). A method of
-    /// its own, so that the generator's state is held in registers for the nine draws rather than in
-    /// the caller's frame.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void FillCells<TRandom>(ref TRandom random, int first, int symbols, Span<int> grid)
-        where TRandom : IRangeRandom
-    {
-        var r = random;
-        for (var c = 0; c < RuleTables.Cells; c++)
-        {
-            grid[c] = first + r.Range(0, symbols);
         }
 
         random = r;

@@ -139,7 +139,7 @@ public sealed class OddsRun
         {
             var pick = Selection.Select(ref random, counter, marks, lines, grid);
             counter = pick.Counter;
-            var score = Scoring.Score(grid, bet, lines, scale);
+            Scoring.Score(grid, bet, lines, scale, out var score);
             long total = score.Total;
             won += total;
             wonSquared += total * total;
