@@ -241,6 +241,16 @@ public static class Scoring
         return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
     }
 
+    /// <summary><see cref="Present(ref int)"/> of cells of the game's symbols held in registers: cells 0 to 7 in <paramref name="low"/>, cell 8 in <paramref name="last"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Present(Vector256<int> low, int last)
+    {
+        Span<int> cells = stackalloc int[RuleTables.Cells];
+        low.CopyTo(cells);
+        cells[RuleTables.Cells - 1] = last;
+        return Present(ref MemoryMarshal.GetReference(cells));
+    }
+
     /// <summary>Bit c set for every cell c that holds a seven. A method of its own, so that its loop stays in registers.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int SevensMask(ref int cells)
@@ -288,12 +298,16 @@ public static class Scoring
     {
         var last = Vector256.Create(cell8);
         var index = Nine(Nine(Pick(low, last, FirstCells)) + Pick(low, last, SecondCells)) + Pick(low, last, ThirdCells);
-        var finds = Avx2.GatherVector256((int*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(PinnedFinds)), index, 4);
-        var packed = Avx2.ShiftLeftLogicalVariable(finds.AsUInt32(), FindShifts);
-        var half = packed.GetLower() | packed.GetUpper();
-        half |= Sse2.Shuffle(half, 0b01_00_11_10);
-        half |= Sse2.Shuffle(half, 0b10_11_00_01);
-        return half.ToScalar();
+        // Looked up one by one: the processor's gather waits longer than eight loads.
+        ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
+        return Unsafe.Add(ref finds, index.GetElement(0))
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(1)) << 4)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(2)) << 8)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(3)) << 12)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(4)) << 16)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(5)) << 20)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(6)) << 24)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(7)) << 28);
     }
 
     /// <summary>Lane n the symbol of the cell lane n of <paramref name="at"/> names: cells 0 to 7 from <paramref name="low"/>, cell 8 from <paramref name="last"/>.</summary>

@@ -67,49 +67,52 @@ public static class Selection
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        DrawUntil(ref random, 1, 7, 0, lines, false, grid);
+        DrawUntil(ref random, 1, 7, 0, lines, false, out var low, out var last);
         if (random.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
             var n = random.Range(0, 4);
-            grid[n < 2 ? 4 + n : 5 + n] = Scoring.Cherry;
+            Place(ref low, ref last, n < 2 ? 4 + n : 5 + n, Scoring.Cherry);
         }
 
         if (random.Range(0, 2) == 0)
         {
-            grid[random.Range(0, RuleTables.Cells)] = Scoring.Seven;
+            Place(ref low, ref last, random.Range(0, RuleTables.Cells), Scoring.Seven);
         }
+
+        Store(low, last, grid);
     }
 
     /// <summary>Symbols 0 to 7, perhaps one seven, until a played line or the grid pays.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void WinSeekingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
-        where TRandom : IRangeRandom =>
-        DrawUntil(ref random, 0, 8, RuleTables.Standard.SevenOneIn, lines, true, grid);
+        where TRandom : IRangeRandom
+    {
+        DrawUntil(ref random, 0, 8, RuleTables.Standard.SevenOneIn, lines, true, out var low, out var last);
+        Store(low, last, grid);
+    }
 
     /// <summary>
     /// Draws grids until the prize test comes out as <paramref name="paying"/>, at most the tables'
     /// attempts: every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>),
     /// then, when <paramref name="sevenOneIn"/> is not 0, one chance in it of a seven in a drawn cell.
-    /// Inlined into each caller, so that its figures are constants there, with the test inlined, so
-    /// that the generator's state stays in registers for every draw of every attempt.
+    /// The last grid drawn is held in registers (cells 0 to 7 in <paramref name="low"/>, cell 8 in
+    /// <paramref name="last"/>) until the caller stores it. Inlined into each caller, so that its
+    /// figures are constants there, and with the test inlined, so that the generator's state stays
+    /// in registers for every draw of every attempt.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, Span<int> grid)
+    private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, out Vector256<int> low, out int last)
         where TRandom : IRangeRandom
     {
-        if (grid.Length < RuleTables.Cells)
-        {
-            throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {grid.Length}", nameof(grid));
-        }
-
-        ref var cells = ref MemoryMarshal.GetReference(grid);
         var played = Math.Min(lines, RuleTables.LineCount);
         var attempts = RuleTables.Standard.Attempts;
         var r = random;
+        low = default;
+        last = 0;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
-            // The nine cells in order, held in registers until the test.
+            // The nine cells in order.
             var c0 = first + r.Range(0, symbols);
             var c1 = first + r.Range(0, symbols);
             var c2 = first + r.Range(0, symbols);
@@ -118,26 +121,44 @@ public static class Selection
             var c5 = first + r.Range(0, symbols);
             var c6 = first + r.Range(0, symbols);
             var c7 = first + r.Range(0, symbols);
-            var c8 = first + r.Range(0, symbols);
-            var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << c8);
-            var low = Vector256.Create(c0, c1, c2, c3, c4, c5, c6, c7);
-            low.StoreUnsafe(ref cells);
-            Unsafe.Add(ref cells, 8) = c8;
+            last = first + r.Range(0, symbols);
+            low = Vector256.Create(c0, c1, c2, c3, c4, c5, c6, c7);
+            var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << last);
             if (sevenOneIn != 0 && r.Range(0, sevenOneIn) == 0)
             {
-                Unsafe.Add(ref cells, r.Range(0, RuleTables.Cells)) = Scoring.Seven;
-                present = Scoring.Present(ref cells);
-                low = Vector256.LoadUnsafe(ref cells);
-                c8 = Unsafe.Add(ref cells, 8);
+                Place(ref low, ref last, r.Range(0, RuleTables.Cells), Scoring.Seven);
+                present = Scoring.Present(low, last);
             }
 
-            if (Scoring.HasGamePrize(low, c8, present, played) == paying)
+            if (Scoring.HasGamePrize(low, last, present, played) == paying)
             {
                 break;
             }
         }
 
         random = r;
+    }
+
+    /// <summary>Puts <paramref name="symbol"/> in <paramref name="cell"/> of a grid held in registers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Place(ref Vector256<int> low, ref int last, int cell, int symbol)
+    {
+        low = Vector256.ConditionalSelect(Vector256.Equals(Vector256<int>.Indices, Vector256.Create(cell)), Vector256.Create(symbol), low);
+        last = cell == RuleTables.Cells - 1 ? symbol : last;
+    }
+
+    /// <summary>Writes a grid held in registers into the caller's nine cells, at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Store(Vector256<int> low, int last, Span<int> grid)
+    {
+        if (grid.Length < RuleTables.Cells)
+        {
+            throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {grid.Length}", nameof(grid));
+        }
+
+        ref var cells = ref MemoryMarshal.GetReference(grid);
+        low.StoreUnsafe(ref cells);
+        Unsafe.Add(ref cells, RuleTables.Cells - 1) = last;
     }
 
     /// <summary>Symbols 0 to 7 with two to six sevens scattered over the grid.</summary>
