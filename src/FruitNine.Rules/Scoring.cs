@@ -115,18 +115,8 @@ public static class Scoring
     /// <paramref name="low"/>, cell 8 in <paramref name="last"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played)
-    {
-        if (!Avx2.IsSupported)
-        {
-            Span<int> cells = stackalloc int[RuleTables.Cells];
-            low.CopyTo(cells);
-            cells[RuleTables.Cells - 1] = last;
-            return HasGamePrize(ref MemoryMarshal.GetReference(cells), present, played);
-        }
-
-        return ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GatheredLineFinds(low, last) & PlayedFinds(played))) != 0;
-    }
+    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played) =>
+        ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(low, last) & PlayedFinds(played))) != 0;
 
     /// <summary>Whether any of the eight lines, played or not, shows three equal symbols.</summary>
     public static bool AnyLineOfThree(ReadOnlySpan<int> grid)
@@ -175,21 +165,24 @@ public static class Scoring
             return;
         }
 
-        var frames = SevensMask(ref cells);
+        var low = Vector256.LoadUnsafe(ref cells);
+        var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
+        var frames = (int)Vector256.Equals(low, Vector256.Create(Seven)).ExtractMostSignificantBits() | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0);
         var played = Math.Min(lines, RuleTables.LineCount);
-        var finds = (present >= 0 ? GameLineFinds(ref cells) : OtherLineFinds(grid)) & PlayedFinds(played);
+        var finds = (present >= 0 ? GameLineFinds(low, last) : OtherLineFinds(grid)) & PlayedFinds(played);
 
         var unit = bet * scale;
         var total = 0;
         var sevensLines = 0;
         ref var pays = ref MemoryMarshal.GetArrayDataReference(PaysByRate);
         ref var masks = ref MemoryMarshal.GetArrayDataReference(LineMasks);
+        ref var prizes = ref result.prizes[0];
         for (var n = 0; n < played; n++)
         {
             // Entry 0 of the pays is the 0 of a line that pays nothing.
             var find = (int)(finds >> (4 * n)) & 15;
             var prize = Unsafe.Add(ref pays, find) * unit;
-            result.prizes[n] = prize;
+            Unsafe.Add(ref prizes, n) = prize;
             total += prize;
             sevensLines |= find == SevensLineRate + 1 ? Unsafe.Add(ref masks, n) : 0;
         }
@@ -230,14 +223,10 @@ public static class Scoring
     {
         // Or-ed without a branch: a value from 9 to 15 sets a bit above the symbols', a negative
         // value or one from 16 up shows in the or of the values themselves.
-        int present = 0, values = 0;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
-        {
-            var s = Unsafe.Add(ref cells, cell);
-            present |= 1 << s;
-            values |= s;
-        }
-
+        int c0 = cells, c1 = Unsafe.Add(ref cells, 1), c2 = Unsafe.Add(ref cells, 2), c3 = Unsafe.Add(ref cells, 3), c4 = Unsafe.Add(ref cells, 4);
+        int c5 = Unsafe.Add(ref cells, 5), c6 = Unsafe.Add(ref cells, 6), c7 = Unsafe.Add(ref cells, 7), c8 = Unsafe.Add(ref cells, 8);
+        var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << c8);
+        var values = c0 | c1 | c2 | c3 | c4 | c5 | c6 | c7 | c8;
         return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
     }
 
@@ -251,15 +240,6 @@ public static class Scoring
         return Present(ref MemoryMarshal.GetReference(cells));
     }
 
-    /// <summary>Bit c set for every cell c that holds a seven. A method of its own, so that its loop stays in registers.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int SevensMask(ref int cells)
-    {
-        var mask = 0;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
-        {
-            mask |= (Unsafe.Add(ref cells, cell) == Seven ? 1 : 0) << cell;
-        }
 
         return mask;
     }
@@ -275,6 +255,29 @@ public static class Scoring
         {
             return GatheredLineFinds(Vector256.LoadUnsafe(ref cells), Unsafe.Add(ref cells, RuleTables.Cells - 1));
         }
+
+        return ScalarLineFinds(ref cells);
+    }
+
+    /// <summary><see cref="GameLineFinds(ref int)"/> of cells 0 to 7 in <paramref name="low"/> and cell 8 in <paramref name="last"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint GameLineFinds(Vector256<int> low, int last)
+    {
+        if (Avx2.IsSupported)
+        {
+            return GatheredLineFinds(low, last);
+        }
+
+        Span<int> cells = stackalloc int[RuleTables.Cells];
+        low.CopyTo(cells);
+        cells[RuleTables.Cells - 1] = last;
+        return ScalarLineFinds(ref MemoryMarshal.GetReference(cells));
+    }
+
+    /// <summary>The eight lines looked up one after another, with no loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint ScalarLineFinds(ref int cells)
+    {
 
         ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
         ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);

@@ -67,19 +67,22 @@ public static class Selection
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        DrawUntil(ref random, 1, 7, 0, lines, false, out var low, out var last);
-        if (random.Range(0, 2) == 0)
+        // Drawn from a copy held in registers, put back at the end.
+        var r = random;
+        DrawUntil(ref r, 1, 7, 0, lines, false, out var low, out var last);
+        if (r.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
-            var n = random.Range(0, 4);
+            var n = r.Range(0, 4);
             Place(ref low, ref last, n < 2 ? 4 + n : 5 + n, Scoring.Cherry);
         }
 
-        if (random.Range(0, 2) == 0)
+        if (r.Range(0, 2) == 0)
         {
-            Place(ref low, ref last, random.Range(0, RuleTables.Cells), Scoring.Seven);
+            Place(ref low, ref last, r.Range(0, RuleTables.Cells), Scoring.Seven);
         }
 
+        random = r;
         Store(low, last, grid);
     }
 
