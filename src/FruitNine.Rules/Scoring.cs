@@ -240,10 +240,6 @@ public static class Scoring
         return Present(ref MemoryMarshal.GetReference(cells));
     }
 
-
-        return mask;
-    }
-
     /// <summary>
     /// Each line's rate plus one (0 for a line that pays nothing) in four bits, line n at bit 4n, for
     /// cells of the game's symbols only: the eight lines looked up one after another, with no loop.
