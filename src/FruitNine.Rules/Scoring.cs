@@ -202,6 +202,7 @@ public static class Scoring
             frames = 0;
         }
 
+        result.lineFinds = finds;
         result.Sevens = sevens;
         result.FrameMask = frames;
         result.Total = total;
