@@ -26,12 +26,15 @@ public static class Scoring
     private static readonly int BarMask = SymbolMask(IsBar);
     private static readonly byte[] LineFinds = BuildLineFinds();
 
-    // The same finds and the lines' cells laid out for looking up all eight lines at once, where the processor can.
-    private static readonly int[] PinnedFinds = Pinned(LineFinds);
+    // The lines' cells laid out for looking up all eight lines at once, where the processor can.
     private static readonly Vector256<int> FirstCells = LineCellsAt(0);
     private static readonly Vector256<int> SecondCells = LineCellsAt(1);
     private static readonly Vector256<int> ThirdCells = LineCellsAt(2);
-    private static readonly Vector256<uint> FindShifts = Vector256.Create(0u, 4, 8, 12, 16, 20, 24, 28);
+
+    /// <summary>Bit i of the 729 set where entry i of the finds is not 0 (the three symbols pay), eight words to a vector.</summary>
+    private static readonly Vector256<uint> PaysLow = PaysWords(0);
+    private static readonly Vector256<uint> PaysMiddle = PaysWords(1);
+    private static readonly Vector256<uint> PaysHigh = PaysWords(2);
     private static readonly sbyte[] GridPatterns = BuildGridPatterns();
 
     /// <summary>The line multiplier of rate r at entry r + 1, and 0 at entry 0 for a line that pays nothing.</summary>
@@ -115,8 +118,16 @@ public static class Scoring
     /// <paramref name="low"/>, cell 8 in <paramref name="last"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played) =>
-        ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(low, last) & PlayedFinds(played))) != 0;
+    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played)
+    {
+        if (!Avx2.IsSupported)
+        {
+            return ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(low, last) & PlayedFinds(played))) != 0;
+        }
+
+        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) >= 0
+            || (PayingLines(LineIndexes(low, last)) & PlayedLanes(played)) != Vector256<int>.Zero;
+    }
 
     /// <summary>Whether any of the eight lines, played or not, shows three equal symbols.</summary>
     public static bool AnyLineOfThree(ReadOnlySpan<int> grid)
@@ -169,7 +180,7 @@ public static class Scoring
         var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
         var frames = (int)Vector256.Equals(low, Vector256.Create(Seven)).ExtractMostSignificantBits() | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0);
         var played = Math.Min(lines, RuleTables.LineCount);
-        var finds = (present >= 0 ? GameLineFinds(low, last) : OtherLineFinds(grid)) & PlayedFinds(played);
+        var finds = (present >= 0 ? ScoredLineFinds(low, last, played) : OtherLineFinds(grid)) & PlayedFinds(played);
 
         var unit = bet * scale;
         var total = 0;
@@ -256,6 +267,19 @@ public static class Scoring
         return ScalarLineFinds(ref cells);
     }
 
+    /// <summary>The finds of the played lines, looked up only when one of them pays (most grids pay nothing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint ScoredLineFinds(Vector256<int> low, int last, int played)
+    {
+        if (!Avx2.IsSupported)
+        {
+            return GameLineFinds(low, last);
+        }
+
+        var index = LineIndexes(low, last);
+        return (PayingLines(index) & PlayedLanes(played)) == Vector256<int>.Zero ? 0 : LookedUpFinds(index);
+    }
+
     /// <summary><see cref="GameLineFinds(ref int)"/> of cells 0 to 7 in <paramref name="low"/> and cell 8 in <paramref name="last"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint GameLineFinds(Vector256<int> low, int last)
@@ -294,10 +318,15 @@ public static class Scoring
     /// gathered at once and packed four bits apart.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe uint GatheredLineFinds(Vector256<int> low, int cell8)
+    private static uint GatheredLineFinds(Vector256<int> low, int cell8)
     {
-        var last = Vector256.Create(cell8);
-        var index = Nine(Nine(Pick(low, last, FirstCells)) + Pick(low, last, SecondCells)) + Pick(low, last, ThirdCells);
+        return LookedUpFinds(LineIndexes(low, cell8));
+    }
+
+    /// <summary>The finds of the eight indexes of <see cref="LineIndexes"/>, packed four bits apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint LookedUpFinds(Vector256<int> index)
+    {
         // Looked up one by one: the processor's gather waits longer than eight loads.
         ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
         return Unsafe.Add(ref finds, index.GetElement(0))
@@ -309,6 +338,31 @@ public static class Scoring
             | ((uint)Unsafe.Add(ref finds, index.GetElement(6)) << 24)
             | ((uint)Unsafe.Add(ref finds, index.GetElement(7)) << 28);
     }
+
+    /// <summary>Lane n the index into the finds of line n's three symbols.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> LineIndexes(Vector256<int> low, int cell8)
+    {
+        var last = Vector256.Create(cell8);
+        return Nine(Nine(Pick(low, last, FirstCells)) + Pick(low, last, SecondCells)) + Pick(low, last, ThirdCells);
+    }
+
+    /// <summary>Lane n not 0 where the three symbols of <paramref name="index"/>'s lane n pay: a bit of the pays picked out of three vectors of words, with no lookup in memory.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> PayingLines(Vector256<int> index)
+    {
+        var word = Vector256.ShiftRightLogical(index, 5);
+        var at = word.AsUInt32();
+        var words = Avx2.BlendVariable(
+            Avx2.BlendVariable(Avx2.PermuteVar8x32(PaysLow, at), Avx2.PermuteVar8x32(PaysMiddle, at), Vector256.GreaterThan(word, Vector256.Create(7)).AsUInt32()),
+            Avx2.PermuteVar8x32(PaysHigh, at),
+            Vector256.GreaterThan(word, Vector256.Create(15)).AsUInt32());
+        return Avx2.ShiftRightLogicalVariable(words, (index & Vector256.Create(31)).AsUInt32()).AsInt32() & Vector256<int>.One;
+    }
+
+    /// <summary>Lanes of the first <paramref name="played"/> lines all ones, the others 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> PlayedLanes(int played) => Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(played));
 
     /// <summary>Lane n the symbol of the cell lane n of <paramref name="at"/> names: cells 0 to 7 from <paramref name="low"/>, cell 8 from <paramref name="last"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -391,15 +445,19 @@ public static class Scoring
         return mask;
     }
 
-    private static int[] Pinned(byte[] finds)
+    /// <summary>Words 8k to 8k + 7 of the bit set of the finds that are not 0.</summary>
+    private static Vector256<uint> PaysWords(int k)
     {
-        var pinned = GC.AllocateArray<int>(finds.Length, pinned: true);
-        for (var i = 0; i < finds.Length; i++)
+        Span<uint> words = stackalloc uint[8];
+        for (var i = 0; i < LineFinds.Length; i++)
         {
-            pinned[i] = finds[i];
+            if (LineFinds[i] != 0 && i / 256 == k)
+            {
+                words[(i / 32) % 8] |= 1u << (i % 32);
+            }
         }
 
-        return pinned;
+        return Vector256.Create<uint>(words);
     }
 
     /// <summary>Lane n the cell at <paramref name="position"/> (0, 1 or 2) of line n.</summary>
