@@ -188,10 +188,12 @@ public static class Scoring
         ref var pays = ref MemoryMarshal.GetArrayDataReference(PaysByRate);
         ref var masks = ref MemoryMarshal.GetArrayDataReference(LineMasks);
         ref var prizes = ref result.prizes[0];
-        for (var n = 0; n < played; n++)
+        for (var left = finds; left != 0;)
         {
-            // Entry 0 of the pays is the 0 of a line that pays nothing.
-            var find = (int)(finds >> (4 * n)) & 15;
+            // Only the paying lines: the others' slots stay 0. Entry f of the pays is the multiplier of rate f - 1.
+            var n = System.Numerics.BitOperations.TrailingZeroCount(left) / 4;
+            var find = (int)(left >> (4 * n)) & 15;
+            left &= ~(15u << (4 * n));
             var prize = Unsafe.Add(ref pays, find) * unit;
             Unsafe.Add(ref prizes, n) = prize;
             total += prize;
