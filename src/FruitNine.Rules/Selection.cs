@@ -38,14 +38,14 @@ public static class Selection
         var first = count == marks.First;
         var second = count == marks.Second;
 
-        var w = random.Range(0, t.LosingOneIn);
+        var w = Draw(ref random, t.LosingOneIn);
         if (!first && !second && w != 0)
         {
             LosingGrid(ref random, lines, grid);
             return new SelectResult(count, SelectionBranch.Losing, -1, first, second);
         }
 
-        var a = random.Range(0, t.SecondDraw);
+        var a = Draw(ref random, t.SecondDraw);
         if (first || a < t.WholeGridBelow || second)
         {
             var e = WholeGrid(ref random, first, second, grid);
@@ -60,6 +60,17 @@ public static class Selection
 
         WinSeekingGrid(ref random, lines, grid);
         return new SelectResult(count, SelectionBranch.WinSeeking, -1, first, second);
+    }
+
+    /// <summary>A draw in [0, <paramref name="max"/>) through a copy of the generator held in registers, put back after.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Draw<TRandom>(ref TRandom random, int max)
+        where TRandom : IRangeRandom
+    {
+        var r = random;
+        var x = r.Range(0, max);
+        random = r;
+        return x;
     }
 
     /// <summary>Symbols 1 to 7 in every cell until no played line pays, then perhaps a cherry where it begins no line and a single seven.</summary>
