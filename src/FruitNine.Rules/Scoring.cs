@@ -164,7 +164,9 @@ public static class Scoring
     {
         var tables = RuleTables.Standard;
         ref var cells = ref Cells(grid);
-        var present = Present(ref cells);
+        var low = Vector256.LoadUnsafe(ref cells);
+        var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
+        var present = Present(low, last);
         result = default;
         result.Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present];
         var stake = Stake(bet, lines, scale);
@@ -176,8 +178,6 @@ public static class Scoring
             return;
         }
 
-        var low = Vector256.LoadUnsafe(ref cells);
-        var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
         var frames = (int)Vector256.Equals(low, Vector256.Create(Seven)).ExtractMostSignificantBits() | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0);
         var played = Math.Min(lines, RuleTables.LineCount);
         var finds = (present >= 0 ? ScoredLineFinds(low, last, played) : OtherLineFinds(grid)) & PlayedFinds(played);
@@ -248,10 +248,21 @@ public static class Scoring
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int Present(Vector256<int> low, int last)
     {
-        Span<int> cells = stackalloc int[RuleTables.Cells];
-        low.CopyTo(cells);
-        cells[RuleTables.Cells - 1] = last;
-        return Present(ref MemoryMarshal.GetReference(cells));
+        if (!Avx2.IsSupported)
+        {
+            Span<int> cells = stackalloc int[RuleTables.Cells];
+            low.CopyTo(cells);
+            cells[RuleTables.Cells - 1] = last;
+            return Present(ref MemoryMarshal.GetReference(cells));
+        }
+
+        // Any lane outside the symbols shifts its bit out or above them, and is caught by the compare.
+        var valid = (uint)last < RuleTables.Symbols && Vector256.LessThanAll(low.AsUInt32(), Vector256.Create((uint)RuleTables.Symbols));
+        var bits = Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, low.AsUInt32());
+        var half = bits.GetLower() | bits.GetUpper();
+        half |= Sse2.Shuffle(half, 0b01_00_11_10);
+        half |= Sse2.Shuffle(half, 0b10_11_00_01);
+        return valid ? half.ToScalar() | (1 << last) : OtherSymbol;
     }
 
     /// <summary>

@@ -137,7 +137,7 @@ public static class Selection
             var c7 = first + r.Range(0, symbols);
             last = first + r.Range(0, symbols);
             low = Vector256.Create(c0, c1, c2, c3, c4, c5, c6, c7);
-            var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << last);
+            var present = Scoring.Present(low, last);
             if (sevenOneIn != 0 && r.Range(0, sevenOneIn) == 0)
             {
                 Place(ref low, ref last, r.Range(0, RuleTables.Cells), Scoring.Seven);
