@@ -97,7 +97,7 @@ public static class Scoring
         var played = Math.Min(lines, RuleTables.LineCount);
         if (present < 0)
         {
-            return WholeGridPattern(grid, present) >= 0 || AnyLineRate(grid, played);
+            return WholeGridPattern(grid, present) >= 0 || (OtherLineFinds(grid) & PlayedFinds(played)) != 0;
         }
 
         return HasGamePrize(ref cells, present, played);
@@ -402,9 +402,9 @@ public static class Scoring
         uint finds = 0;
         for (var n = 0; n < RuleTables.LineCount; n++)
         {
-            // Any rate below 0 pays nothing, as -1 does.
-            var rate = Math.Max(-1, LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]));
-            finds |= (uint)(rate + 1) << (4 * n);
+            // A rate the line pays have no entry for (three of a value above the symbols, or below them) pays nothing, as -1 does.
+            var rate = LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]);
+            finds |= (uint)(rate >= 0 && rate < PaysByRate.Length - 1 ? rate + 1 : 0) << (4 * n);
         }
 
         return finds;
@@ -414,30 +414,11 @@ public static class Scoring
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint PlayedFinds(int played) => (uint)((1UL << (4 * played)) - 1);
 
-    /// <summary>Whether one of the first <paramref name="played"/> lines pays, for a grid that holds other values than the game's symbols.</summary>
-    private static bool AnyLineRate(ReadOnlySpan<int> grid, int played)
-    {
-        var link = RuleTables.Standard.LineCells;
-        for (var n = 0; n < played; n++)
-        {
-            if (LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]) >= 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static int WholeGridPattern(ReadOnlySpan<int> grid, int present)
     {
-        if (present < 0)
-        {
-            // Not the game's symbols: only nine equal cells make a pattern.
-            return grid.IndexOfAnyExcept(grid[0]) < 0 ? grid[0] : -1;
-        }
-
-        return GridPatterns[present];
+        // A cell holding no symbol of the game is in no pattern: nine of a value above the symbols
+        // would otherwise be read as the code of a mixed pattern, or of none the table pays.
+        return present < 0 ? -1 : GridPatterns[present];
     }
 
     /// <summary>The whole-grid pattern of a grid of the game's symbols that shows exactly the symbols of <paramref name="present"/>, or -1.</summary>
