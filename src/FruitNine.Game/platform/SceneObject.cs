@@ -107,7 +107,16 @@ public sealed class SceneObject
         children.Add(child);
     }
 
-    internal void RemoveChild(SceneObject child) => children.Remove(child);
+    /// <summary>Drops the removed objects among the children of this object and of every object below it.</summary>
+    internal void RemoveGoneDescendants()
+    {
+        foreach (var child in children)
+        {
+            child.RemoveGoneDescendants();
+        }
+
+        children.RemoveAll(static c => c.Gone);
+    }
 
     public override string ToString() => Name;
 }
