@@ -99,7 +99,23 @@ public sealed class SceneObject
     }
 
     /// <summary>The first object of this name among this object and its descendants.</summary>
-    public SceneObject? Find(string name) => SelfAndDescendants().FirstOrDefault(o => o.Name == name);
+    public SceneObject? Find(string name)
+    {
+        if (Name == name)
+        {
+            return this;
+        }
+
+        foreach (var child in children)
+        {
+            if (child.Find(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     internal void AddChild(SceneObject child)
     {
