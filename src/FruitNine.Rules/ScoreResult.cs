@@ -15,6 +15,9 @@ public struct ScoreResult
 
     internal PrizeSlots prizes;
 
+    /// <summary>Each played line's rate plus one in four bits, line n at bit 4n; 0 for a line that pays nothing or was not played.</summary>
+    internal uint lineFinds;
+
     /// <summary>The sum of every slot.</summary>
     public int Total { get; internal set; }
 
@@ -31,6 +34,9 @@ public struct ScoreResult
 
     /// <summary>The prize of one slot.</summary>
     public readonly int Prize(int slot) => prizes[slot];
+
+    /// <summary>The line multiplier index (into the line pays) that line <paramref name="line"/> earned, or -1.</summary>
+    public readonly int LineRate(int line) => (int)((lineFinds >> (4 * line)) & 15) - 1;
 
     public readonly bool IsFramed(int cell) => (FrameMask & (1 << cell)) != 0;
 

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace FruitNine.Rules;
 
@@ -22,7 +24,17 @@ public static class Scoring
     // Worked out once from the rules below and the tables, so that grids are tested by lookups instead of branches.
     private static readonly int FruitMask = SymbolMask(IsMixedFruit);
     private static readonly int BarMask = SymbolMask(IsBar);
-    private static readonly sbyte[] LineRates = BuildLineRates();
+    private static readonly byte[] LineFinds = BuildLineFinds();
+
+    // The lines' cells laid out for looking up all eight lines at once, where the processor can.
+    private static readonly Vector256<int> FirstCells = LineCellsAt(0);
+    private static readonly Vector256<int> SecondCells = LineCellsAt(1);
+    private static readonly Vector256<int> ThirdCells = LineCellsAt(2);
+
+    /// <summary>Bit i of the 729 set where entry i of the finds is not 0 (the three symbols pay), eight words to a vector.</summary>
+    private static readonly Vector256<uint> PaysLow = PaysWords(0);
+    private static readonly Vector256<uint> PaysMiddle = PaysWords(1);
+    private static readonly Vector256<uint> PaysHigh = PaysWords(2);
     private static readonly sbyte[] GridPatterns = BuildGridPatterns();
 
     /// <summary>The line multiplier of rate r at entry r + 1, and 0 at entry 0 for a line that pays nothing.</summary>
@@ -85,20 +97,36 @@ public static class Scoring
         var played = Math.Min(lines, RuleTables.LineCount);
         if (present < 0)
         {
-            return WholeGridPattern(grid, present) >= 0 || AnyLineRate(grid, played);
+            return WholeGridPattern(grid, present) >= 0 || (OtherLineFinds(grid) & PlayedFinds(played)) != 0;
         }
 
-        // Every line is looked up and the finds or-ed together, with no early way out to mispredict:
-        // a pattern or rate of -1 (none) adds nothing, any other sets a bit.
-        var found = GridPatterns[present] + 1;
-        ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
-        ref var rates = ref MemoryMarshal.GetArrayDataReference(LineRates);
-        for (var n = 0; n < played; n++)
+        return HasGamePrize(ref cells, present, played);
+    }
+
+    /// <summary>
+    /// The prize test for nine cells of the game's symbols only, <paramref name="present"/> being the
+    /// symbols they show (bit s for symbol s) and <paramref name="played"/> at most the eight lines.
+    /// Inlined into the selection's loops, so that it runs on the cells just drawn.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool HasGamePrize(ref int cells, int present, int played) =>
+        // A pattern or a line rate of -1 (none) adds nothing, any other sets a bit: no early way out to mispredict.
+        ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(ref cells) & PlayedFinds(played))) != 0;
+
+    /// <summary>
+    /// <see cref="HasGamePrize(ref int, int, int)"/> for cells held in registers: cells 0 to 7 in
+    /// <paramref name="low"/>, cell 8 in <paramref name="last"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played)
+    {
+        if (!Avx2.IsSupported)
         {
-            found |= Unsafe.Add(ref rates, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n))) + 1;
+            return ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(low, last) & PlayedFinds(played))) != 0;
         }
 
-        return found != 0;
+        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) >= 0
+            || (PayingLines(LineIndexes(low, last)) & PlayedLanes(played)) != Vector256<int>.Zero;
     }
 
     /// <summary>Whether any of the eight lines, played or not, shows three equal symbols.</summary>
@@ -124,44 +152,52 @@ public static class Scoring
     /// </summary>
     public static ScoreResult Score(ReadOnlySpan<int> grid, int bet, int lines, int scale)
     {
+        Score(grid, bet, lines, scale, out var result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="Score(ReadOnlySpan{int}, int, int, int)"/> into the caller's own value, for loops
+    /// that score millions of grids: the prizes are written where they are read, never copied.
+    /// </summary>
+    public static void Score(ReadOnlySpan<int> grid, int bet, int lines, int scale, out ScoreResult result)
+    {
         var tables = RuleTables.Standard;
         ref var cells = ref Cells(grid);
-        var present = Present(ref cells);
-        var result = new ScoreResult { Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present] };
+        var low = Vector256.LoadUnsafe(ref cells);
+        var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
+        var present = Present(low, last);
+        result = default;
+        result.Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present];
         var stake = Stake(bet, lines, scale);
         if (result.Pattern >= 0)
         {
             result.prizes[ScoreResult.WholeGridSlot] = tables.GridPays[result.Pattern] * stake;
             result.FrameMask = AllCells;
             result.Total = result.prizes[ScoreResult.WholeGridSlot];
-            return result;
+            return;
         }
 
-        var frames = SevensMask(ref cells);
-
+        var frames = (int)Vector256.Equals(low, Vector256.Create(Seven)).ExtractMostSignificantBits() | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0);
         var played = Math.Min(lines, RuleTables.LineCount);
-        var rateSet = default(LineRateSet);
-        Span<int> rates = rateSet;
-        if (present < 0)
-        {
-            OtherLineRates(grid, played, rates);
-        }
-        else
-        {
-            GameLineRates(ref cells, played, rates);
-        }
+        var finds = (present >= 0 ? ScoredLineFinds(low, last, played) : OtherLineFinds(grid)) & PlayedFinds(played);
 
-        // Looked up for every line, paying or not (rate -1 pays 0), with no branch to mispredict.
         var unit = bet * scale;
         var total = 0;
         var sevensLines = 0;
-        for (var n = 0; n < played; n++)
+        ref var pays = ref MemoryMarshal.GetArrayDataReference(PaysByRate);
+        ref var masks = ref MemoryMarshal.GetArrayDataReference(LineMasks);
+        ref var prizes = ref result.prizes[0];
+        for (var left = finds; left != 0;)
         {
-            var rate = rates[n];
-            var prize = PaysByRate[rate + 1] * unit;
-            result.prizes[n] = prize;
+            // Only the paying lines: the others' slots stay 0. Entry f of the pays is the multiplier of rate f - 1.
+            var n = System.Numerics.BitOperations.TrailingZeroCount(left) / 4;
+            var find = (int)(left >> (4 * n)) & 15;
+            left &= ~(15u << (4 * n));
+            var prize = Unsafe.Add(ref pays, find) * unit;
+            Unsafe.Add(ref prizes, n) = prize;
             total += prize;
-            sevensLines |= rate == SevensLineRate ? LineMasks[n] : 0;
+            sevensLines |= find == SevensLineRate + 1 ? Unsafe.Add(ref masks, n) : 0;
         }
 
         // The sevens of paying lines of three sevens are paid by their lines, not again as scattered sevens.
@@ -179,10 +215,10 @@ public static class Scoring
             frames = 0;
         }
 
+        result.lineFinds = finds;
         result.Sevens = sevens;
         result.FrameMask = frames;
         result.Total = total;
-        return result;
     }
 
     /// <summary>The first of the grid's nine cells; a shorter grid is refused before any cell is read.</summary>
@@ -197,89 +233,192 @@ public static class Scoring
     }
 
     /// <summary>Bit s set for every symbol s the nine cells show, and the sign bit for a cell that holds none of them.</summary>
-    private static int Present(ref int cells)
+    internal static int Present(ref int cells)
     {
         // Or-ed without a branch: a value from 9 to 15 sets a bit above the symbols', a negative
         // value or one from 16 up shows in the or of the values themselves.
-        int present = 0, values = 0;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
-        {
-            var s = Unsafe.Add(ref cells, cell);
-            present |= 1 << s;
-            values |= s;
-        }
-
+        int c0 = cells, c1 = Unsafe.Add(ref cells, 1), c2 = Unsafe.Add(ref cells, 2), c3 = Unsafe.Add(ref cells, 3), c4 = Unsafe.Add(ref cells, 4);
+        int c5 = Unsafe.Add(ref cells, 5), c6 = Unsafe.Add(ref cells, 6), c7 = Unsafe.Add(ref cells, 7), c8 = Unsafe.Add(ref cells, 8);
+        var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << c8);
+        var values = c0 | c1 | c2 | c3 | c4 | c5 | c6 | c7 | c8;
         return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
     }
 
-    /// <summary>Bit c set for every cell c that holds a seven. A method of its own, so that its loop stays in registers.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int SevensMask(ref int cells)
+    /// <summary><see cref="Present(ref int)"/> of cells of the game's symbols held in registers: cells 0 to 7 in <paramref name="low"/>, cell 8 in <paramref name="last"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Present(Vector256<int> low, int last)
     {
-        var mask = 0;
-        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        if (!Avx2.IsSupported)
         {
-            mask |= (Unsafe.Add(ref cells, cell) == Seven ? 1 : 0) << cell;
+            Span<int> cells = stackalloc int[RuleTables.Cells];
+            low.CopyTo(cells);
+            cells[RuleTables.Cells - 1] = last;
+            return Present(ref MemoryMarshal.GetReference(cells));
         }
 
-        return mask;
+        // Any lane outside the symbols shifts its bit out or above them, and is caught by the compare.
+        var valid = (uint)last < RuleTables.Symbols && Vector256.LessThanAll(low.AsUInt32(), Vector256.Create((uint)RuleTables.Symbols));
+        var bits = Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, low.AsUInt32());
+        var half = bits.GetLower() | bits.GetUpper();
+        half |= Sse2.Shuffle(half, 0b01_00_11_10);
+        half |= Sse2.Shuffle(half, 0b10_11_00_01);
+        return valid ? half.ToScalar() | (1 << last) : OtherSymbol;
     }
 
     /// <summary>
-    /// The index into <see cref="LineRates"/> of the line whose three cells <paramref name="line"/> lists,
-    /// for a grid of the game's symbols only (its <see cref="Present"/> not negative).
+    /// Each line's rate plus one (0 for a line that pays nothing) in four bits, line n at bit 4n, for
+    /// cells of the game's symbols only: the eight lines looked up one after another, with no loop.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int RateIndex(ref int cells, ref int line) =>
-        (((Unsafe.Add(ref cells, line) * RuleTables.Symbols) + Unsafe.Add(ref cells, Unsafe.Add(ref line, 1))) * RuleTables.Symbols)
-        + Unsafe.Add(ref cells, Unsafe.Add(ref line, 2));
-
-    /// <summary>The rates of the first <paramref name="played"/> lines of a grid of the game's symbols only.</summary>
-    private static void GameLineRates(ref int cells, int played, Span<int> rates)
+    private static uint GameLineFinds(ref int cells)
     {
+        if (Avx2.IsSupported)
+        {
+            return GatheredLineFinds(Vector256.LoadUnsafe(ref cells), Unsafe.Add(ref cells, RuleTables.Cells - 1));
+        }
+
+        return ScalarLineFinds(ref cells);
+    }
+
+    /// <summary>The finds of the played lines, looked up only when one of them pays (most grids pay nothing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint ScoredLineFinds(Vector256<int> low, int last, int played)
+    {
+        if (!Avx2.IsSupported)
+        {
+            return GameLineFinds(low, last);
+        }
+
+        var index = LineIndexes(low, last);
+        return (PayingLines(index) & PlayedLanes(played)) == Vector256<int>.Zero ? 0 : LookedUpFinds(index);
+    }
+
+    /// <summary><see cref="GameLineFinds(ref int)"/> of cells 0 to 7 in <paramref name="low"/> and cell 8 in <paramref name="last"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint GameLineFinds(Vector256<int> low, int last)
+    {
+        if (Avx2.IsSupported)
+        {
+            return GatheredLineFinds(low, last);
+        }
+
+        Span<int> cells = stackalloc int[RuleTables.Cells];
+        low.CopyTo(cells);
+        cells[RuleTables.Cells - 1] = last;
+        return ScalarLineFinds(ref MemoryMarshal.GetReference(cells));
+    }
+
+    /// <summary>The eight lines looked up one after another, with no loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint ScalarLineFinds(ref int cells)
+    {
+
         ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
-        ref var table = ref MemoryMarshal.GetArrayDataReference(LineRates);
-        for (var n = 0; n < played; n++)
-        {
-            rates[n] = Unsafe.Add(ref table, RateIndex(ref cells, ref Unsafe.Add(ref link, 3 * n)));
-        }
+        ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
+        return LineFind(ref cells, ref link, ref finds, 0)
+            | (LineFind(ref cells, ref link, ref finds, 1) << 4)
+            | (LineFind(ref cells, ref link, ref finds, 2) << 8)
+            | (LineFind(ref cells, ref link, ref finds, 3) << 12)
+            | (LineFind(ref cells, ref link, ref finds, 4) << 16)
+            | (LineFind(ref cells, ref link, ref finds, 5) << 20)
+            | (LineFind(ref cells, ref link, ref finds, 6) << 24)
+            | (LineFind(ref cells, ref link, ref finds, 7) << 28);
     }
 
-    /// <summary>The rates of the first <paramref name="played"/> lines of a grid that holds other values than the game's symbols.</summary>
-    private static void OtherLineRates(ReadOnlySpan<int> grid, int played, Span<int> rates)
+    /// <summary>
+    /// <see cref="GameLineFinds"/> with the eight lines in the eight lanes of one vector: each line's
+    /// three symbols picked out of the grid, its index into the finds worked out, all eight finds
+    /// gathered at once and packed four bits apart.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint GatheredLineFinds(Vector256<int> low, int cell8)
+    {
+        return LookedUpFinds(LineIndexes(low, cell8));
+    }
+
+    /// <summary>The finds of the eight indexes of <see cref="LineIndexes"/>, packed four bits apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint LookedUpFinds(Vector256<int> index)
+    {
+        // Looked up one by one: the processor's gather waits longer than eight loads.
+        ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
+        return Unsafe.Add(ref finds, index.GetElement(0))
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(1)) << 4)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(2)) << 8)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(3)) << 12)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(4)) << 16)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(5)) << 20)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(6)) << 24)
+            | ((uint)Unsafe.Add(ref finds, index.GetElement(7)) << 28);
+    }
+
+    /// <summary>Lane n the index into the finds of line n's three symbols.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> LineIndexes(Vector256<int> low, int cell8)
+    {
+        var last = Vector256.Create(cell8);
+        return Nine(Nine(Pick(low, last, FirstCells)) + Pick(low, last, SecondCells)) + Pick(low, last, ThirdCells);
+    }
+
+    /// <summary>Lane n not 0 where the three symbols of <paramref name="index"/>'s lane n pay: a bit of the pays picked out of three vectors of words, with no lookup in memory.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> PayingLines(Vector256<int> index)
+    {
+        var word = Vector256.ShiftRightLogical(index, 5);
+        var at = word.AsUInt32();
+        var words = Avx2.BlendVariable(
+            Avx2.BlendVariable(Avx2.PermuteVar8x32(PaysLow, at), Avx2.PermuteVar8x32(PaysMiddle, at), Vector256.GreaterThan(word, Vector256.Create(7)).AsUInt32()),
+            Avx2.PermuteVar8x32(PaysHigh, at),
+            Vector256.GreaterThan(word, Vector256.Create(15)).AsUInt32());
+        return Avx2.ShiftRightLogicalVariable(words, (index & Vector256.Create(31)).AsUInt32()).AsInt32() & Vector256<int>.One;
+    }
+
+    /// <summary>Lanes of the first <paramref name="played"/> lines all ones, the others 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> PlayedLanes(int played) => Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(played));
+
+    /// <summary>Lane n the symbol of the cell lane n of <paramref name="at"/> names: cells 0 to 7 from <paramref name="low"/>, cell 8 from <paramref name="last"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Pick(Vector256<int> low, Vector256<int> last, Vector256<int> at) =>
+        Avx2.BlendVariable(Avx2.PermuteVar8x32(low, at), last, Vector256.Equals(at, Vector256.Create(RuleTables.Cells - 1)));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Nine(Vector256<int> x) => (x << 3) + x;
+
+    /// <summary>The rate plus one of line <paramref name="n"/> from <see cref="LineFinds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint LineFind(ref int cells, ref int link, ref byte finds, int n)
+    {
+        ref var line = ref Unsafe.Add(ref link, 3 * n);
+        var index = (((Unsafe.Add(ref cells, line) * RuleTables.Symbols) + Unsafe.Add(ref cells, Unsafe.Add(ref line, 1))) * RuleTables.Symbols)
+            + Unsafe.Add(ref cells, Unsafe.Add(ref line, 2));
+        return Unsafe.Add(ref finds, index);
+    }
+
+    /// <summary>The finds of <see cref="GameLineFinds"/> for a grid that holds other values than the game's symbols, from the rule itself.</summary>
+    private static uint OtherLineFinds(ReadOnlySpan<int> grid)
     {
         var link = RuleTables.Standard.LineCells;
-        for (var n = 0; n < played; n++)
+        uint finds = 0;
+        for (var n = 0; n < RuleTables.LineCount; n++)
         {
-            // Any rate below 0 pays nothing, as -1 does.
-            rates[n] = Math.Max(-1, LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]));
-        }
-    }
-
-    /// <summary>Whether one of the first <paramref name="played"/> lines pays, for a grid that holds other values than the game's symbols.</summary>
-    private static bool AnyLineRate(ReadOnlySpan<int> grid, int played)
-    {
-        var link = RuleTables.Standard.LineCells;
-        for (var n = 0; n < played; n++)
-        {
-            if (LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]) >= 0)
-            {
-                return true;
-            }
+            // A rate the line pays have no entry for (three of a value above the symbols, or below them) pays nothing, as -1 does.
+            var rate = LineRate(grid[link[3 * n]], grid[link[(3 * n) + 1]], grid[link[(3 * n) + 2]]);
+            finds |= (uint)(rate >= 0 && rate < PaysByRate.Length - 1 ? rate + 1 : 0) << (4 * n);
         }
 
-        return false;
+        return finds;
     }
+
+    /// <summary>The bits of the finds of the first <paramref name="played"/> lines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint PlayedFinds(int played) => (uint)((1UL << (4 * played)) - 1);
 
     private static int WholeGridPattern(ReadOnlySpan<int> grid, int present)
     {
-        if (present < 0)
-        {
-            // Not the game's symbols: only nine equal cells make a pattern.
-            return grid.IndexOfAnyExcept(grid[0]) < 0 ? grid[0] : -1;
-        }
-
-        return GridPatterns[present];
+        // A cell holding no symbol of the game is in no pattern: nine of a value above the symbols
+        // would otherwise be read as the code of a mixed pattern, or of none the table pays.
+        return present < 0 ? -1 : GridPatterns[present];
     }
 
     /// <summary>The whole-grid pattern of a grid of the game's symbols that shows exactly the symbols of <paramref name="present"/>, or -1.</summary>
@@ -298,6 +437,34 @@ public static class Scoring
         }
 
         return mask;
+    }
+
+    /// <summary>Words 8k to 8k + 7 of the bit set of the finds that are not 0.</summary>
+    private static Vector256<uint> PaysWords(int k)
+    {
+        Span<uint> words = stackalloc uint[8];
+        for (var i = 0; i < LineFinds.Length; i++)
+        {
+            if (LineFinds[i] != 0 && i / 256 == k)
+            {
+                words[(i / 32) % 8] |= 1u << (i % 32);
+            }
+        }
+
+        return Vector256.Create<uint>(words);
+    }
+
+    /// <summary>Lane n the cell at <paramref name="position"/> (0, 1 or 2) of line n.</summary>
+    private static Vector256<int> LineCellsAt(int position)
+    {
+        var link = RuleTables.Standard.LineCells;
+        Span<int> cells = stackalloc int[RuleTables.LineCount];
+        for (var n = 0; n < cells.Length; n++)
+        {
+            cells[n] = link[(3 * n) + position];
+        }
+
+        return Vector256.Create<int>(cells);
     }
 
     private static int[] BuildLineMasks()
@@ -324,28 +491,23 @@ public static class Scoring
         return patterns;
     }
 
-    private static sbyte[] BuildLineRates()
+    /// <summary>The rate plus one of every three symbols a, b, c at entry (a x 9 + b) x 9 + c, 0 for those that pay nothing.</summary>
+    private static byte[] BuildLineFinds()
     {
         const int n = RuleTables.Symbols;
-        var rates = new sbyte[n * n * n];
+        var finds = new byte[n * n * n];
         for (var a = 0; a < n; a++)
         {
             for (var b = 0; b < n; b++)
             {
                 for (var c = 0; c < n; c++)
                 {
-                    rates[(((a * n) + b) * n) + c] = (sbyte)LineRate(a, b, c);
+                    // Four bits a line: the rules' twelve line pays fit with room to spare.
+                    finds[(((a * n) + b) * n) + c] = (byte)(LineRate(a, b, c) + 1);
                 }
             }
         }
 
-        return rates;
-    }
-
-    /// <summary>One rate per line, kept on the stack (not stack-allocated, so that scoring is compiled in tiers like the rest).</summary>
-    [InlineArray(RuleTables.LineCount)]
-    private struct LineRateSet
-    {
-        private int first;
+        return finds;
     }
 }

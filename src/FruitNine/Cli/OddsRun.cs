@@ -128,7 +128,6 @@ public sealed class OddsRun
     private void PlayChunk(ref Xoshiro256StarStar random, int counter, int count, int lines, OddsTally tally)
     {
         Span<int> grid = stackalloc int[RuleTables.Cells];
-        var link = RuleTables.Standard.LineCells;
         var scale = RuleTables.Standard.CreditScale;
         // Counted on this thread's stack and added to its tally at the end, so that no two threads write to one cache line.
         Span<long> kinds = stackalloc long[OddsTally.Kinds];
@@ -139,7 +138,7 @@ public sealed class OddsRun
         {
             var pick = Selection.Select(ref random, counter, marks, lines, grid);
             counter = pick.Counter;
-            var score = Scoring.Score(grid, bet, lines, scale);
+            Scoring.Score(grid, bet, lines, scale, out var score);
             long total = score.Total;
             won += total;
             wonSquared += total * total;
@@ -173,7 +172,7 @@ public sealed class OddsRun
                 var prize = score.Prize(line);
                 if (prize != 0)
                 {
-                    var kind = OddsTally.LineKind(Scoring.LineRate(grid[link[3 * line]], grid[link[(3 * line) + 1]], grid[link[(3 * line) + 2]]));
+                    var kind = OddsTally.LineKind(score.LineRate(line));
                     kinds[kind]++;
                     prizes[kind] += prize;
                 }

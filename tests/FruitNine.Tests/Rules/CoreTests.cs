@@ -135,6 +135,11 @@ public class CoreTests
     [InlineData(new[] { 9, 1, 2, 6, 6, 6, 1, 2, 3 }, 1, true, 500)]
     [InlineData(new[] { 9, 1, 2, 6, 6, 6, 1, 2, 3 }, 8, true, 500)]
     [InlineData(new[] { 1, 2, 3, 6, 6, 6, 4, 1, 2 }, 1, true, 500)]
+    // Three or nine of a value that is no symbol earn nothing: no line multiplier and no pattern is theirs.
+    [InlineData(new[] { 9, 9, 9, 1, 2, 3, 4, 1, 2 }, 2, false, 0)]
+    [InlineData(new[] { 12, 12, 12, 1, 2, 3, 4, 1, 2 }, 8, false, 0)]
+    [InlineData(new[] { 9, 9, 9, 9, 9, 9, 9, 9, 9 }, 8, false, 0)]
+    [InlineData(new[] { 12, 12, 12, 12, 12, 12, 12, 12, 12 }, 8, false, 0)]
     public void GridsOfOtherValuesScoreByTheSameRules(int[] grid, int lines, bool prize, int total)
     {
         Assert.Equal(prize, Scoring.HasPrize(grid, lines));
