@@ -3,7 +3,9 @@
 #   fruitnine-VERSION-linux-x64.tar.gz, fruitnine-VERSION-win-x64.zip, fruitnine-VERSION-osx-arm64.zip
 #   and fruitnine_VERSION_amd64.deb (the game under /opt/fruitnine, `fruitnine` on the PATH,
 #   a desktop entry and the icons in the hicolor theme).
-# Each is a self-contained publish: it runs without the .NET SDK.
+# Each is a self-contained publish: it runs without the .NET SDK. linux-x64 is compiled to native
+# code (NativeAOT, which needs clang and zlib1g-dev here); the others, which cannot be compiled so
+# from Linux, are ReadyToRun.
 #
 # usage: packaging/build.sh VERSION [RID...]   (RIDs: linux-x64 win-x64 osx-arm64; default all three)
 set -euo pipefail
@@ -33,7 +35,10 @@ need() {
 need dotnet "the .NET 10 SDK"
 for rid in "${rids[@]}"; do
   case $rid in
-    linux-x64) need dpkg-deb dpkg ;;
+    linux-x64)
+      need dpkg-deb dpkg
+      command -v clang >/dev/null || command -v gcc >/dev/null || { echo "build.sh: clang is missing (apt-get install clang zlib1g-dev)" >&2; exit 1; }
+      ;;
     *) need zip zip ;;
   esac
 done
@@ -47,9 +52,14 @@ mkdir -p "$out"
 
 publish() {
   local rid=$1 dir=$2
-  echo "publishing $rid"
-  dotnet publish "$root/src/FruitNine" -c Release -r "$rid" --self-contained \
-    -p:Version="$version" --artifacts-path "$work/artifacts" -o "$dir" -nologo -v quiet
+  local native=()
+  [ "$rid" = linux-x64 ] && native=(-p:NativeAot=true)
+  echo "publishing $rid${native:+ (NativeAOT)}"
+  dotnet publish "$root/src/FruitNine" -c Release -r "$rid" --self-contained "${native[@]}" \
+    -p:Version="$version" --artifacts-path "$work/artifacts" -o "$dir" -nologo -v quiet ||
+    { echo "build.sh: the $rid publish failed${native:+ (NativeAOT needs clang and zlib1g-dev: apt-get install clang zlib1g-dev)}" >&2; exit 1; }
+  # The native program carries no .NET assemblies: their symbol files and its debug file would only weigh.
+  [ ${#native[@]} -gt 0 ] && rm -f "$dir"/*.pdb "$dir"/*.dbg
   [ -d "$dir/assets/scene" ] && [ -d "$dir/assets/icons" ] || { echo "build.sh: the $rid publish has no assets" >&2; exit 1; }
 }
 

@@ -99,7 +99,23 @@ public sealed class SceneObject
     }
 
     /// <summary>The first object of this name among this object and its descendants.</summary>
-    public SceneObject? Find(string name) => SelfAndDescendants().FirstOrDefault(o => o.Name == name);
+    public SceneObject? Find(string name)
+    {
+        if (Name == name)
+        {
+            return this;
+        }
+
+        foreach (var child in children)
+        {
+            if (child.Find(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     internal void AddChild(SceneObject child)
     {
@@ -107,7 +123,16 @@ public sealed class SceneObject
         children.Add(child);
     }
 
-    internal void RemoveChild(SceneObject child) => children.Remove(child);
+    /// <summary>Drops the removed objects among the children of this object and of every object below it.</summary>
+    internal void RemoveGoneDescendants()
+    {
+        foreach (var child in children)
+        {
+            child.RemoveGoneDescendants();
+        }
+
+        children.RemoveAll(static c => c.Gone);
+    }
 
     public override string ToString() => Name;
 }

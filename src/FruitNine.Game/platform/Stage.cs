@@ -141,7 +141,18 @@ public sealed class Stage
     }
 
     /// <summary>The first object of this name, or null.</summary>
-    public SceneObject? Find(string name) => Objects.FirstOrDefault(o => o.Name == name && !o.Destroyed);
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in AllObjects)
+        {
+            if (o.Name == name && !o.Destroyed)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Converts a screen point (pixels, y downwards) to a world point on the stage.</summary>
     public Vector2 ScreenToWorld(Vector2 screen)
@@ -337,20 +348,19 @@ public sealed class Stage
 
         anyDestroyed = false;
 
-        foreach (var o in Objects.Where(o => o.Destroyed).ToList())
+        foreach (var o in AllObjects)
         {
-            o.Gone = true;
+            if (o.Destroyed)
+            {
+                o.Gone = true;
+            }
         }
 
-        views.RemoveAll(v => v.Object.Gone);
-        roots.RemoveAll(r => r.Gone);
-        objects = null;
-        foreach (var o in Objects.ToList())
+        views.RemoveAll(static v => v.Object.Gone);
+        roots.RemoveAll(static r => r.Gone);
+        foreach (var root in roots)
         {
-            foreach (var child in o.Children.Where(c => c.Gone).ToList())
-            {
-                o.RemoveChild(child);
-            }
+            root.RemoveGoneDescendants();
         }
 
         objects = null;

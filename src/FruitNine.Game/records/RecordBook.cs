@@ -28,6 +28,23 @@ public sealed class RecordBook
 
     public string ToJson() => JsonSerializer.Serialize(this, RecordJson.Default.RecordBook);
 
+    /// <summary>How <see cref="WriteJson"/> writes: as <see cref="ToJson"/> lays the text out.</summary>
+    public static JsonWriterOptions WriterOptions => new()
+    {
+        Indented = RecordJson.Default.Options.WriteIndented,
+        IndentCharacter = RecordJson.Default.Options.IndentCharacter,
+        IndentSize = RecordJson.Default.Options.IndentSize,
+        NewLine = RecordJson.Default.Options.NewLine,
+        Encoder = RecordJson.Default.Options.Encoder,
+    };
+
+    /// <summary>Writes the text of <see cref="ToJson"/> as UTF-8, through a writer made with <see cref="WriterOptions"/>.</summary>
+    public void WriteJson(Utf8JsonWriter writer)
+    {
+        JsonSerializer.Serialize(writer, this, RecordJson.Default.RecordBook);
+        writer.Flush();
+    }
+
     /// <summary>The records in a stored text, or null when it is damaged.</summary>
     public static RecordBook? FromJson(string text)
     {

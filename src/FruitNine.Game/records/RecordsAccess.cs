@@ -29,6 +29,14 @@ public static class RecordsAccess
             return true;
         }
 
-        return input.Touches.Any(t => t.Phase == TouchPhase.Began && Sys.Stage.Pick(t.Position, 1000) == button);
+        foreach (var touch in input.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began && Sys.Stage.Pick(touch.Position, 1000) == button)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -18,6 +18,9 @@ public sealed class SRecall : View
     /// <summary>The machine's own return at eight lines, from the odds report (scene data).</summary>
     public float MachineReturn;
 
+    /// <summary>The screen's buttons, each drawn in the player's language.</summary>
+    private static readonly string[] Buttons = ["ButtonRecPrev", "ButtonRecNext", "ButtonRecClose", "ButtonRecReplay"];
+
     public int Page;
     private RecordPainter painter = new(Depth);
     private int shown = -1;
@@ -65,7 +68,7 @@ public sealed class SRecall : View
             Sys.Device.Replay(games![Page].Session!, games[Page].Frame);
         }
 
-        foreach (var name in new[] { "ButtonRecPrev", "ButtonRecNext", "ButtonRecClose", "ButtonRecReplay" })
+        foreach (var name in Buttons)
         {
             Object.Find(name)?.Surface?.SetImage(GMain.ChineseOrEnglish == 2 ? 1 : 0);
         }

@@ -24,7 +24,10 @@ public sealed class SSessionLine : View
 
     /// <summary>The pieces the line is drawn with (they sit in the strip, by design).</summary>
     public IReadOnlyList<SceneObject> Pieces => painter.Parts;
-    private (string, long, int, (float, float))? shown;
+    private (long Seconds, long Net, int Language, (float, float) Band)? shown;
+
+    /// <summary>The figures' characters while they are laid out.</summary>
+    private readonly char[] figure = new char[RecordPainter.MaxFigure];
 
     public override void Update()
     {
@@ -37,11 +40,12 @@ public sealed class SSessionLine : View
         keeper.SinceCheck += DeltaTime;
         SRealityCheck.Watch(keeper);
 
-        var text = (RecordPainter.Clock(keeper.Session.Seconds), keeper.Session.Net(GMain.Credits), GMain.ChineseOrEnglish, Band());
+        // The clock shows whole seconds: the line is laid out again only when what it shows changes.
+        (long Seconds, long Net, int Language, (float, float) Band) text = ((long)keeper.Session.Seconds, keeper.Session.Net(GMain.Credits), GMain.ChineseOrEnglish, Band());
         if (text != shown)
         {
             shown = text;
-            Draw(text.Item1, text.Item2, text.Item4);
+            Draw(text.Seconds, text.Net, text.Band);
         }
     }
 
@@ -54,20 +58,21 @@ public sealed class SSessionLine : View
         return (MachineTop + (top - MachineTop) / 2, Math.Min(top - MachineTop, 30));
     }
 
-    private void Draw(string clock, long net, (float Y, float Height) band)
+    private void Draw(long seconds, long net, (float Y, float Height) band)
     {
-        painter.Clear();
-        if (GMain.ChineseOrEnglish == 0)
+        // The pieces already placed are taken again, so a new second or credit only changes pictures.
+        painter.BeginRedraw();
+        if (GMain.ChineseOrEnglish != 0)
         {
-            return;
+            var h = band.Height - 6;
+            var y = band.Y;
+            painter.Plate(288, y, 560, band.Height - 2);
+            painter.Label("time", 20, y, h);
+            painter.Text(figure.AsSpan(0, RecordPainter.Clock(figure, seconds)), 20 + h * 2.6f, y, RecordPainter.White, h);
+            painter.Label("net", 300, y, h);
+            painter.Text(figure.AsSpan(0, RecordPainter.Signed(figure, net)), 556, y, SRealityCheck.NetColour(net), h, right: true);
         }
 
-        var h = band.Height - 6;
-        var y = band.Y;
-        painter.Plate(288, y, 560, band.Height - 2);
-        painter.Label("time", 20, y, h);
-        painter.Text(clock, 20 + h * 2.6f, y, RecordPainter.White, h);
-        painter.Label("net", 300, y, h);
-        painter.Text(RecordPainter.Signed(net), 556, y, SRealityCheck.NetColour(net), h, right: true);
+        painter.EndRedraw();
     }
 }

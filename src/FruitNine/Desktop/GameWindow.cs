@@ -94,6 +94,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetConfigFlags(drawRate == null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
+        DisplayCheck.Release(); // the window holds a connection of its own now
         if (!Raylib.IsWindowReady())
         {
             return null;

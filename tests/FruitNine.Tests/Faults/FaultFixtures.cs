@@ -92,7 +92,7 @@ public static class ReadOnlyFolder
             UseShellExecute = false,
         };
         info.Environment["XDG_STATE_HOME"] = GameProcess.StateHome;
-        foreach (var a in new[] { "--bounding-set=-dac_override,-dac_read_search,-fowner", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", GameProcess.Dll })
+        foreach (var a in (string[])["--bounding-set=-dac_override,-dac_read_search,-fowner", .. GameProcess.Command])
         {
             info.ArgumentList.Add(a);
         }

@@ -140,7 +140,7 @@ public class SignalTests
     }
 
     /// <summary>A virtual X server of the test's own on a free display number.</summary>
-    private static Process OwnServer(out string display)
+    internal static Process OwnServer(out string display)
     {
         for (var n = 200 + Random.Shared.Next(300); ; n++)
         {

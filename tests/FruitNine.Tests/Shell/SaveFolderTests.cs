@@ -156,13 +156,12 @@ public class SaveFolderTests
 
         using var cwd = new TempFolder();
         var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
-        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var info = new System.Diagnostics.ProcessStartInfo(GameProcess.Command[0])
         {
             RedirectStandardError = true,
             WorkingDirectory = cwd.Path,
         };
-        info.ArgumentList.Add(GameProcess.Dll);
-        foreach (var a in ShortRun)
+        foreach (var a in (string[])[.. GameProcess.Command[1..], .. ShortRun])
         {
             info.ArgumentList.Add(a);
         }

@@ -33,7 +33,16 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Out, string Error);
 
+    /// <summary>Names a published game program to run in place of the build's (to test the native build the same way).</summary>
+    public const string ProgramVariable = "FRUITNINE_GAME";
+
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "FruitNine.dll");
+
+    /// <summary>The command that starts the game: the program <see cref="ProgramVariable"/> names, else the build under the .NET host.</summary>
+    public static string[] Command =>
+        Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } program
+            ? [program]
+            : [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Dll];
 
     /// <summary>The state folder the tests' games log into, instead of the user's own.</summary>
     public static string StateHome { get; } = Path.Combine(Path.GetTempPath(), "fruitnine-test-state");
@@ -43,13 +52,17 @@ public static class GameProcess
     /// <summary>Starts the game with these environment variables changed (null removes one).</summary>
     public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var info = new ProcessStartInfo(Command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Dll);
+        foreach (var a in Command[1..])
+        {
+            info.ArgumentList.Add(a);
+        }
+
         info.Environment["XDG_STATE_HOME"] = StateHome;
         foreach (var a in args)
         {
