@@ -74,7 +74,7 @@ public static class Selection
     }
 
     /// <summary>Symbols 1 to 7 in every cell until no played line pays, then perhaps a cherry where it begins no line and a single seven.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void LosingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
