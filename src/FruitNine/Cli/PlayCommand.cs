@@ -79,68 +79,100 @@ public static class PlayCommand
             }
 
             var settingsFile = SettingsFile.Open(saveDir, log);
-            SceneData scene;
             string assetsDir;
-            ImageIndex images;
-            AudioPlayer audio;
             try
             {
                 assetsDir = options.AssetsDir ?? AssetFolder.Locate();
-                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                var source = AssetFolder.Read(assetsDir);
-                var dir = assetsDir;
-                // The image files are checked while the scene loads; a fault of the scene is told first.
-                var imageCheck = Task.Run(() => TextureCache.CheckAll(dir, source.Images));
-                try
-                {
-                    scene = SceneLoader.Load(source);
-                }
-                finally
-                {
-                    StartupTimes.Mark("scene");
-                    imageCheck.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-                }
-
-                images = imageCheck.GetAwaiter().GetResult();
-                StartupTimes.Mark("images");
-                if (DisplayCheck.Problem() is { } problem)
-                {
-                    return Fail(problem, 1);
-                }
-
-                audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
-                StartupTimes.Mark("sound");
             }
-            catch (SceneException e)
-            {
-                return Fail(e.Message);
-            }
-            catch (AssetException e)
-            {
-                return Fail(e.Message);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            catch (IOException e)
             {
                 return Fail(e.Message);
             }
 
-            using (audio)
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            HeapTuning.Apply();
+            // The files are read and checked while the window opens, hidden until they prove sound;
+            // their faults are told before the display's, the scene's before the images'.
+            var files = Task.Run(() => LoadFiles(assetsDir));
+            if (DisplayCheck.Problem() is { } problem)
             {
-                return Play(options, log, store, settingsFile, scene, assetsDir, images, audio, measured);
+                Loaded(files);
+                return Fail(problem, 1);
+            }
+
+            var sounds = Task.Run(async () => OpenAudio(assetsDir, (await files).Scene, options.NoAudio, log));
+            GameWindow? window = null;
+            AudioPlayer? audio = null;
+            try
+            {
+                window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, () => Loaded(files).Images, log, measured?.DrawRate, hidden: true);
+                var scene = Loaded(files).Scene;
+                audio = Loaded(sounds);
+                if (window == null)
+                {
+                    return Fail("cannot open a window (is there a display?)", 1);
+                }
+
+                StartupTimes.Mark("window");
+                window.Show();
+                return Play(options, log, store, settingsFile, scene, window, audio, measured);
+            }
+            finally
+            {
+                window?.Dispose();
+                // Sounds still opening when the start failed are let go too.
+                sounds.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+                (audio ?? (sounds.IsCompletedSuccessfully ? sounds.Result : null))?.Dispose();
             }
         }
     }
 
-    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, ImageIndex images, AudioPlayer audio, MeasuredRun? measured)
+    /// <summary>Reads the scene and checks the images beside it; a fault of the scene is told first.</summary>
+    private static (SceneData Scene, ImageIndex Images) LoadFiles(string assetsDir)
     {
-        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, images, log, measured?.DrawRate);
-        if (window == null)
+        var began = DateTime.Now;
+        var source = AssetFolder.Read(assetsDir);
+        var imageCheck = Task.Run(() => TextureCache.CheckAll(assetsDir, source.Images));
+        SceneData scene;
+        try
         {
-            return Fail("cannot open a window (is there a display?)", 1);
+            scene = SceneLoader.Load(source);
+        }
+        finally
+        {
+            StartupTimes.Mark("scene", began);
+            imageCheck.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
         }
 
-        StartupTimes.Mark("window");
+        var scened = DateTime.Now;
+        var images = imageCheck.GetAwaiter().GetResult();
+        StartupTimes.Mark("images", scened);
+        return (scene, images);
+    }
 
+    private static AudioPlayer OpenAudio(string assetsDir, SceneData scene, bool noAudio, ILog log)
+    {
+        var began = DateTime.Now;
+        var audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, noAudio, log);
+        StartupTimes.Mark("sound", began);
+        return audio;
+    }
+
+    /// <summary>The result of a start-up task; a fault of the files stops the game in one line.</summary>
+    private static T Loaded<T>(Task<T> task)
+    {
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is SceneException or AssetException or IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new StartFailure(e.Message);
+        }
+    }
+
+    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, GameWindow window, AudioPlayer audio, MeasuredRun? measured)
+    {
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;
         var seed = SessionRandom.NewSeed(options.Seed);

@@ -6,10 +6,16 @@ namespace FruitNine.Desktop;
 /// <summary>
 /// Finds out before the window opens whether there is a display to open it on: the window library
 /// crashes the process instead of reporting the failure, and waits for ever on a display that
-/// takes the connection but never answers.
+/// takes the connection but never answers. The check's connection is held until the window is open
+/// (<see cref="Release"/>): an X server left with no client resets itself, which the window would
+/// then wait for.
 /// </summary>
 public static unsafe class DisplayCheck
 {
+    private static readonly Lock Gate = new();
+    private static nint held;
+    private static delegate* unmanaged[Cdecl]<nint, int> closeHeld;
+
     /// <summary>How long a display may take to answer before the game gives up on it.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
@@ -40,6 +46,19 @@ public static unsafe class DisplayCheck
             : string.Create(CultureInfo.InvariantCulture, $"the display {x11} does not answer (waited {timeout.TotalSeconds:0.#} s)");
     }
 
+    /// <summary>Closes the connection the check holds, once the window has its own.</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (held != 0)
+            {
+                closeHeld(held);
+                held = 0;
+            }
+        }
+    }
+
     private static string? TryOpen(string x11)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
@@ -47,33 +66,38 @@ public static unsafe class DisplayCheck
             return null;
         }
 
+        // The library stays loaded: the window library loads it again for its own connection.
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+        {
+            return null;
+        }
+
+        var name = Marshal.StringToCoTaskMemUTF8(x11);
         try
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
+            var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(name);
+            if (display == 0)
             {
-                return null;
+                return $"cannot reach the display {x11}";
             }
 
-            var name = Marshal.StringToCoTaskMemUTF8(x11);
-            try
+            var closeDisplay = (delegate* unmanaged[Cdecl]<nint, int>)close;
+            lock (Gate)
             {
-                var display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(name);
-                if (display == 0)
+                if (held == 0)
                 {
-                    return $"cannot reach the display {x11}";
+                    held = display;
+                    closeHeld = closeDisplay;
+                    return null;
                 }
+            }
 
-                ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-                return null;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
+            closeDisplay(display);
+            return null;
         }
         finally
         {
-            NativeLibrary.Free(lib);
+            Marshal.FreeCoTaskMem(name);
         }
     }
 }

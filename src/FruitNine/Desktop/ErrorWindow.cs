@@ -40,6 +40,7 @@ public static class ErrorWindow
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitWindow(Width, 200, GameWindow.Title);
+            DisplayCheck.Release();
             if (!Raylib.IsWindowReady())
             {
                 return false;
