@@ -43,6 +43,70 @@ public static class PlayCommand
             return Fail(SaveFolder.NoDefaultProblem());
         }
 
+        string assetsDir;
+        try
+        {
+            assetsDir = options.AssetsDir ?? AssetFolder.Locate();
+        }
+        catch (IOException e)
+        {
+            return Fail(e.Message);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        HeapTuning.Apply();
+        // The save and the game's files are opened and checked while the window opens, hidden until
+        // they prove sound; their faults are told before the display's, the save's first, then the
+        // scene's, then the images'.
+        var saves = Task.Run(() => OpenSave(saveDir, log));
+        var files = Task.Run(() => LoadFiles(assetsDir));
+        Task<AudioPlayer>? sounds = null;
+        GameWindow? window = null;
+        AudioPlayer? audio = null;
+        try
+        {
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                Loaded(saves);
+                Loaded(files);
+                return Fail(problem, 1);
+            }
+
+            sounds = Task.Run(async () => OpenAudio(assetsDir, (await files).Scene, options.NoAudio, log));
+            window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, () => Loaded(files).Images, log, measured?.DrawRate, hidden: true);
+            var (_, store, settingsFile) = Loaded(saves);
+            var scene = Loaded(files).Scene;
+            audio = Loaded(sounds);
+            if (window == null)
+            {
+                return Fail("cannot open a window (is there a display?)", 1);
+            }
+
+            StartupTimes.Mark("window");
+            window.Show();
+            return Play(options, log, store, settingsFile, scene, window, audio, measured);
+        }
+        finally
+        {
+            window?.Dispose();
+            // What was still opening when the start failed is let go too.
+            if (sounds != null)
+            {
+                Settle(sounds);
+                (audio ?? (sounds.IsCompletedSuccessfully ? sounds.Result : null))?.Dispose();
+            }
+
+            Settle(saves);
+            if (saves.IsCompletedSuccessfully)
+            {
+                saves.Result.Lock.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Takes the save folder for this copy of the game and reads the save and the settings in it.</summary>
+    private static (FolderLock Lock, FileStore Store, SettingsFile Settings) OpenSave(string saveDir, ErrorLog log)
+    {
         FolderLock? lockFile;
         try
         {
@@ -50,89 +114,59 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail(FolderProblem(saveDir, e));
+            throw new StartFailure(FolderProblem(saveDir, e));
         }
 
         if (lockFile == null)
         {
-            return Fail($"Fruit Nine is already running (save folder {saveDir})");
+            throw new StartFailure($"Fruit Nine is already running (save folder {saveDir})");
         }
 
-        using (lockFile)
+        try
         {
-            FileStore store;
-            try
+            var store = FileStore.Open(saveDir, log, lockFile);
+            if (int.TryParse(Environment.GetEnvironmentVariable(FileStore.FailVariable), out var failFrom))
             {
-                store = FileStore.Open(saveDir, log, lockFile);
-                if (int.TryParse(Environment.GetEnvironmentVariable(FileStore.FailVariable), out var failFrom))
-                {
-                    store.FailSavesFrom = failFrom;
-                }
-            }
-            catch (SaveReadException e)
-            {
-                return Fail(e.Message);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(FolderProblem(saveDir, e));
+                store.FailSavesFrom = failFrom;
             }
 
-            var settingsFile = SettingsFile.Open(saveDir, log);
-            string assetsDir;
-            try
+            var settings = SettingsFile.Open(saveDir, log);
+            // A header written once here, while the window opens, readies the JSON writer of the
+            // session's replay: where code is compiled as it first runs, that costs tens of milliseconds.
+            _ = ReplayFile.HeaderLine(new ReplayHeader
             {
-                assetsDir = options.AssetsDir ?? AssetFolder.Locate();
-            }
-            catch (IOException e)
-            {
-                return Fail(e.Message);
-            }
-
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            HeapTuning.Apply();
-            // The files are read and checked while the window opens, hidden until they prove sound;
-            // their faults are told before the display's, the scene's before the images'.
-            var files = Task.Run(() => LoadFiles(assetsDir));
-            if (DisplayCheck.Problem() is { } problem)
-            {
-                Loaded(files);
-                return Fail(problem, 1);
-            }
-
-            var sounds = Task.Run(async () => OpenAudio(assetsDir, (await files).Scene, options.NoAudio, log));
-            GameWindow? window = null;
-            AudioPlayer? audio = null;
-            try
-            {
-                window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, () => Loaded(files).Images, log, measured?.DrawRate, hidden: true);
-                var scene = Loaded(files).Scene;
-                audio = Loaded(sounds);
-                if (window == null)
-                {
-                    return Fail("cannot open a window (is there a display?)", 1);
-                }
-
-                StartupTimes.Mark("window");
-                window.Show();
-                return Play(options, log, store, settingsFile, scene, window, audio, measured);
-            }
-            finally
-            {
-                window?.Dispose();
-                // Sounds still opening when the start failed are let go too.
-                sounds.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-                (audio ?? (sounds.IsCompletedSuccessfully ? sounds.Result : null))?.Dispose();
-            }
+                Save = new SortedDictionary<string, int>(store.Values.ToDictionary(), StringComparer.Ordinal),
+                Settings = new SortedDictionary<string, int>(settings.Values.ToDictionary(), StringComparer.Ordinal),
+            });
+            return (lockFile, store, settings);
+        }
+        catch (SaveReadException e)
+        {
+            lockFile.Dispose();
+            throw new StartFailure(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lockFile.Dispose();
+            throw new StartFailure(FolderProblem(saveDir, e));
+        }
+        catch
+        {
+            lockFile.Dispose();
+            throw;
         }
     }
+
+    /// <summary>Waits for a task to end, whatever its outcome.</summary>
+    private static void Settle(Task task) => task.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
 
     /// <summary>Reads the scene and checks the images beside it; a fault of the scene is told first.</summary>
     private static (SceneData Scene, ImageIndex Images) LoadFiles(string assetsDir)
     {
         var began = DateTime.Now;
         var source = AssetFolder.Read(assetsDir);
-        var imageCheck = Task.Run(() => TextureCache.CheckAll(assetsDir, source.Images));
+        // Two threads check the images in less time than the window takes to open, and leave it the other cores.
+        var imageCheck = Task.Run(() => TextureCache.CheckAll(assetsDir, source.Images, threads: 2));
         SceneData scene;
         try
         {
@@ -141,7 +175,7 @@ public static class PlayCommand
         finally
         {
             StartupTimes.Mark("scene", began);
-            imageCheck.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+            Settle(imageCheck);
         }
 
         var scened = DateTime.Now;

@@ -28,20 +28,21 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
     /// <summary>
     /// Checks every image of every set without decoding one, from the sizes and hashes the art
     /// tool wrote; an assets folder without that index has each image decoded instead. A damaged
-    /// file stops the game at start-up with its name.
+    /// file stops the game at start-up with its name. At most the given number of threads read files
+    /// at once (fewer leave the cores to a window opening meanwhile).
     /// </summary>
-    public static ImageIndex CheckAll(string assetsDir, IEnumerable<string> names)
+    public static ImageIndex CheckAll(string assetsDir, IEnumerable<string> names, int threads = 8)
     {
         var index = ImageIndex.Read(assetsDir);
         if (index.Present)
         {
-            index.Check(assetsDir, names);
+            index.Check(assetsDir, names, threads);
             return index;
         }
 
         // Decoding is independent per file; spread it over a few cores to keep the start quick.
         var broken = new System.Collections.Concurrent.ConcurrentBag<string>();
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, threads) };
         Parallel.ForEach(names, parallel, name =>
         {
             var image = Raylib.LoadImage(AssetFolder.ImagePath(assetsDir, name));
