@@ -43,28 +43,29 @@ public static class PlayCommand
             return Fail(SaveFolder.NoDefaultProblem());
         }
 
-        string assetsDir;
-        try
-        {
-            assetsDir = options.AssetsDir ?? AssetFolder.Locate();
-        }
-        catch (IOException e)
-        {
-            return Fail(e.Message);
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        HeapTuning.Apply();
         // The save and the game's files are opened and checked while the window opens, hidden until
         // they prove sound; their faults are told before the display's, the save's first, then the
         // scene's, then the images'.
         var saves = Task.Run(() => OpenSave(saveDir, log));
-        var files = Task.Run(() => LoadFiles(assetsDir));
         Task<AudioPlayer>? sounds = null;
         GameWindow? window = null;
         AudioPlayer? audio = null;
         try
         {
+            string assetsDir;
+            try
+            {
+                assetsDir = options.AssetsDir ?? AssetFolder.Locate();
+            }
+            catch (IOException e)
+            {
+                Loaded(saves);
+                return Fail(e.Message);
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            HeapTuning.Apply();
+            var files = Task.Run(() => LoadFiles(assetsDir));
             if (DisplayCheck.Problem() is { } problem)
             {
                 Loaded(saves);
