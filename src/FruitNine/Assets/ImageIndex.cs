@@ -97,13 +97,13 @@ public sealed class ImageIndex
     /// <summary>
     /// Checks that every file of every set of these images is the one the art tool wrote (its
     /// length and its hash), reading the files but decoding none; the first fault in name order
-    /// stops the game with the file's name.
+    /// stops the game with the file's name. At most the given number of files are read at once.
     /// </summary>
-    public void Check(string assetsDir, IEnumerable<string> names)
+    public void Check(string assetsDir, IEnumerable<string> names, int threads = 8)
     {
         var faults = new System.Collections.Concurrent.ConcurrentBag<(string Name, int Set, string Path, string Problem)>();
         var work = names.SelectMany(name => Enumerable.Range(0, Sets.Count).Select(set => (name, set)));
-        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) }, item =>
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, threads) }, item =>
         {
             var path = PathOf(assetsDir, Sets[item.set], item.name);
             if (Problem(path, Info(item.name, item.set)) is { } problem)

@@ -43,6 +43,71 @@ public static class PlayCommand
             return Fail(SaveFolder.NoDefaultProblem());
         }
 
+        // The save and the game's files are opened and checked while the window opens, hidden until
+        // they prove sound; their faults are told before the display's, the save's first, then the
+        // scene's, then the images'.
+        var saves = Task.Run(() => OpenSave(saveDir, log));
+        Task<AudioPlayer>? sounds = null;
+        GameWindow? window = null;
+        AudioPlayer? audio = null;
+        try
+        {
+            string assetsDir;
+            try
+            {
+                assetsDir = options.AssetsDir ?? AssetFolder.Locate();
+            }
+            catch (IOException e)
+            {
+                Loaded(saves);
+                return Fail(e.Message);
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            HeapTuning.Apply();
+            var files = Task.Run(() => LoadFiles(assetsDir));
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                Loaded(saves);
+                Loaded(files);
+                return Fail(problem, 1);
+            }
+
+            sounds = Task.Run(async () => OpenAudio(assetsDir, (await files).Scene, options.NoAudio, log));
+            window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, () => Loaded(files).Images, log, measured?.DrawRate, hidden: true);
+            var (_, store, settingsFile) = Loaded(saves);
+            var scene = Loaded(files).Scene;
+            audio = Loaded(sounds);
+            if (window == null)
+            {
+                return Fail("cannot open a window (is there a display?)", 1);
+            }
+
+            StartupTimes.Mark("window");
+            window.Show();
+            return Play(options, log, store, settingsFile, scene, window, audio, measured);
+        }
+        finally
+        {
+            window?.Dispose();
+            // What was still opening when the start failed is let go too.
+            if (sounds != null)
+            {
+                Settle(sounds);
+                (audio ?? (sounds.IsCompletedSuccessfully ? sounds.Result : null))?.Dispose();
+            }
+
+            Settle(saves);
+            if (saves.IsCompletedSuccessfully)
+            {
+                saves.Result.Lock.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Takes the save folder for this copy of the game and reads the save and the settings in it.</summary>
+    private static (FolderLock Lock, FileStore Store, SettingsFile Settings) OpenSave(string saveDir, ErrorLog log)
+    {
         FolderLock? lockFile;
         try
         {
@@ -50,97 +115,99 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail(FolderProblem(saveDir, e));
+            throw new StartFailure(FolderProblem(saveDir, e));
         }
 
         if (lockFile == null)
         {
-            return Fail($"Fruit Nine is already running (save folder {saveDir})");
+            throw new StartFailure($"Fruit Nine is already running (save folder {saveDir})");
         }
 
-        using (lockFile)
+        try
         {
-            FileStore store;
-            try
+            var store = FileStore.Open(saveDir, log, lockFile);
+            if (int.TryParse(Environment.GetEnvironmentVariable(FileStore.FailVariable), out var failFrom))
             {
-                store = FileStore.Open(saveDir, log, lockFile);
-                if (int.TryParse(Environment.GetEnvironmentVariable(FileStore.FailVariable), out var failFrom))
-                {
-                    store.FailSavesFrom = failFrom;
-                }
-            }
-            catch (SaveReadException e)
-            {
-                return Fail(e.Message);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(FolderProblem(saveDir, e));
+                store.FailSavesFrom = failFrom;
             }
 
-            var settingsFile = SettingsFile.Open(saveDir, log);
-            SceneData scene;
-            string assetsDir;
-            ImageIndex images;
-            AudioPlayer audio;
-            try
+            var settings = SettingsFile.Open(saveDir, log);
+            // A header written once here, while the window opens, readies the JSON writer of the
+            // session's replay: where code is compiled as it first runs, that costs tens of milliseconds.
+            _ = ReplayFile.HeaderLine(new ReplayHeader
             {
-                assetsDir = options.AssetsDir ?? AssetFolder.Locate();
-                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                var source = AssetFolder.Read(assetsDir);
-                var dir = assetsDir;
-                // The image files are checked while the scene loads; a fault of the scene is told first.
-                var imageCheck = Task.Run(() => TextureCache.CheckAll(dir, source.Images));
-                try
-                {
-                    scene = SceneLoader.Load(source);
-                }
-                finally
-                {
-                    StartupTimes.Mark("scene");
-                    imageCheck.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-                }
-
-                images = imageCheck.GetAwaiter().GetResult();
-                StartupTimes.Mark("images");
-                if (DisplayCheck.Problem() is { } problem)
-                {
-                    return Fail(problem, 1);
-                }
-
-                audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, options.NoAudio, log);
-                StartupTimes.Mark("sound");
-            }
-            catch (SceneException e)
-            {
-                return Fail(e.Message);
-            }
-            catch (AssetException e)
-            {
-                return Fail(e.Message);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-            {
-                return Fail(e.Message);
-            }
-
-            using (audio)
-            {
-                return Play(options, log, store, settingsFile, scene, assetsDir, images, audio, measured);
-            }
+                Save = new SortedDictionary<string, int>(store.Values.ToDictionary(), StringComparer.Ordinal),
+                Settings = new SortedDictionary<string, int>(settings.Values.ToDictionary(), StringComparer.Ordinal),
+            });
+            return (lockFile, store, settings);
+        }
+        catch (SaveReadException e)
+        {
+            lockFile.Dispose();
+            throw new StartFailure(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lockFile.Dispose();
+            throw new StartFailure(FolderProblem(saveDir, e));
+        }
+        catch
+        {
+            lockFile.Dispose();
+            throw;
         }
     }
 
-    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, string assetsDir, ImageIndex images, AudioPlayer audio, MeasuredRun? measured)
+    /// <summary>Waits for a task to end, whatever its outcome.</summary>
+    private static void Settle(Task task) => task.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+
+    /// <summary>Reads the scene and checks the images beside it; a fault of the scene is told first.</summary>
+    private static (SceneData Scene, ImageIndex Images) LoadFiles(string assetsDir)
     {
-        using var window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, images, log, measured?.DrawRate);
-        if (window == null)
+        var began = DateTime.Now;
+        var source = AssetFolder.Read(assetsDir);
+        // Two threads check the images in less time than the window takes to open, and leave it the other cores.
+        var imageCheck = Task.Run(() => TextureCache.CheckAll(assetsDir, source.Images, threads: 2));
+        SceneData scene;
+        try
         {
-            return Fail("cannot open a window (is there a display?)", 1);
+            scene = SceneLoader.Load(source);
+        }
+        finally
+        {
+            StartupTimes.Mark("scene", began);
+            Settle(imageCheck);
         }
 
-        StartupTimes.Mark("window");
+        var scened = DateTime.Now;
+        var images = imageCheck.GetAwaiter().GetResult();
+        StartupTimes.Mark("images", scened);
+        return (scene, images);
+    }
 
+    private static AudioPlayer OpenAudio(string assetsDir, SceneData scene, bool noAudio, ILog log)
+    {
+        var began = DateTime.Now;
+        var audio = AudioPlayer.Open(assetsDir, scene.Catalog.ClipNames, noAudio, log);
+        StartupTimes.Mark("sound", began);
+        return audio;
+    }
+
+    /// <summary>The result of a start-up task; a fault of the files stops the game in one line.</summary>
+    private static T Loaded<T>(Task<T> task)
+    {
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is SceneException or AssetException or IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new StartFailure(e.Message);
+        }
+    }
+
+    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, GameWindow window, AudioPlayer audio, MeasuredRun? measured)
+    {
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;
         var seed = SessionRandom.NewSeed(options.Seed);

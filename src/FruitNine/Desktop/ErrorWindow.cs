@@ -46,6 +46,15 @@ public static class ErrorWindow
                 return false;
             }
 
+            // The window library keeps the flags of a game window that opened (hidden) before the start failed.
+            foreach (var flag in new[] { ConfigFlags.HiddenWindow, ConfigFlags.ResizableWindow })
+            {
+                if (Raylib.IsWindowState(flag))
+                {
+                    Raylib.ClearWindowState(flag);
+                }
+            }
+
             // The font is there once the window is: wrap the message, then fit the window to it.
             var lines = Wrap(message, Width - (2 * Margin));
             var height = Margin + LineHeight + 8 + (lines.Count * LineHeight) + Margin + ButtonHeight + Margin;

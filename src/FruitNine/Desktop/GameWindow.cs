@@ -90,18 +90,30 @@ public sealed class GameWindow : IDisposable
     /// A drawing rate, when given, turns vsync off and holds the loop to that many drawings a second.
     /// Null when no window can be opened.
     /// </summary>
-    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ImageIndex images, ILog log, int? drawRate = null)
+    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, ImageIndex images, ILog log, int? drawRate = null) =>
+        Open(width, height, sizeGiven, fullscreen, fastFrames, assetsDir, () => images, log, drawRate, hidden: false);
+
+    /// <summary>
+    /// Opens the window as above, hidden until <see cref="Show"/> when asked, with the image index
+    /// asked for only when the first image is drawn (the files may still be loading while it opens).
+    /// </summary>
+    public static GameWindow? Open(int width, int height, bool sizeGiven, bool fullscreen, bool fastFrames, string assetsDir, Func<ImageIndex> images, ILog log, int? drawRate, bool hidden)
     {
-        Raylib.SetConfigFlags(drawRate == null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        // The icon's picture and the window library's symbols are read while the window opens.
+        var icon = Task.Run(() => WindowIcon.Load(assetsDir));
+        MouseButtonHook.Prepare();
+        var flags = drawRate == null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(width, height, Title);
         DisplayCheck.Release(); // the window holds a connection of its own now
         if (!Raylib.IsWindowReady())
         {
+            WindowIcon.Free(icon.Result);
             return null;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(assetsDir);
+        WindowIcon.Apply(icon.Result);
         if (!MouseButtonHook.Install())
         {
             log.Line("mouse: clicks shorter than a frame may be missed (the window library's button callback was not found)");
@@ -244,6 +256,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Closes the house adverts' full-screen advert, as Esc does.</summary>
     public void CloseAdvert() => ads?.CloseInterstitial();
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
 
     public void Dispose()
     {

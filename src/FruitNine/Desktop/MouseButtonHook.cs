@@ -19,9 +19,16 @@ public static unsafe class MouseButtonHook
 
     private static readonly List<Vector2> Presses = [];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    private static Task<(nint CurrentContext, nint SetCallback)?>? prepared;
 
     /// <summary>Presses are being queued by the hook.</summary>
     public static bool Installed { get; private set; }
+
+    /// <summary>
+    /// Starts looking up the window library's functions (reading its file), which needs no window:
+    /// call it before the window opens, so that <see cref="Install"/> finds them ready.
+    /// </summary>
+    public static void Prepare() => prepared ??= Task.Run(Find);
 
     /// <summary>Joins the button callback of the open window; false (and nothing changed) when it cannot.</summary>
     public static bool Install()
@@ -31,38 +38,15 @@ public static unsafe class MouseButtonHook
             return true;
         }
 
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
-            !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow) ||
-            !NativeLibrary.TryGetExport(library, "CloseWindow", out var closeWindow) ||
-            LibraryFile(initWindow) is not { } path)
+        var found = (prepared ?? Task.FromResult(Find())).GetAwaiter().GetResult();
+        prepared = null;
+        if (found is not { } functions)
         {
             return false;
         }
 
-        Dictionary<string, ulong> symbols;
-        try
-        {
-            symbols = ElfSymbols.Find(File.ReadAllBytes(path), ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-
-        if (symbols.Count != 4)
-        {
-            return false;
-        }
-
-        // Where the library lies in memory, checked on two exported functions before anything is called.
-        var bias = (ulong)initWindow - symbols["InitWindow"];
-        if ((ulong)closeWindow - symbols["CloseWindow"] != bias)
-        {
-            return false;
-        }
-
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(nint)(bias + symbols["glfwGetCurrentContext"]);
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(bias + symbols["glfwSetMouseButtonCallback"]);
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)functions.CurrentContext;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions.SetCallback;
         var window = currentContext();
         if (window == 0)
         {
@@ -94,6 +78,42 @@ public static unsafe class MouseButtonHook
         {
             previous(window, button, action, mods);
         }
+    }
+
+    /// <summary>The library's functions that give the current window and set its button callback, or null when they cannot be found.</summary>
+    private static (nint CurrentContext, nint SetCallback)? Find()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
+            !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow) ||
+            !NativeLibrary.TryGetExport(library, "CloseWindow", out var closeWindow) ||
+            LibraryFile(initWindow) is not { } path)
+        {
+            return null;
+        }
+
+        Dictionary<string, ulong> symbols;
+        try
+        {
+            symbols = ElfSymbols.Find(File.ReadAllBytes(path), ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (symbols.Count != 4)
+        {
+            return null;
+        }
+
+        // Where the library lies in memory, checked on two exported functions before anything is called.
+        var bias = (ulong)initWindow - symbols["InitWindow"];
+        if ((ulong)closeWindow - symbols["CloseWindow"] != bias)
+        {
+            return null;
+        }
+
+        return ((nint)(bias + symbols["glfwGetCurrentContext"]), (nint)(bias + symbols["glfwSetMouseButtonCallback"]));
     }
 
     /// <summary>The file of the loaded library holding this address.</summary>

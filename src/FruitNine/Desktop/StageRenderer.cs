@@ -30,6 +30,7 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
     private readonly List<PixelRect> changed = [];
     private readonly List<Layer> layers = [];
     private readonly List<(SceneObject Object, Vector2 Centre, Vector2 Size, string Image)> placed = [];
+    private readonly List<string> shown = [];
     private Dictionary<SceneObject, Drawn> previous = [];
     private Dictionary<SceneObject, Drawn> current = [];
     private Letterbox lastBox;
@@ -260,6 +261,14 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
             placed.Add((o, centre, size, image));
         }
 
+        // The images that come into view at once (the first frame, a new screen) decode side by side.
+        shown.Clear();
+        for (var n = first; n < placed.Count; n++)
+        {
+            shown.Add(placed[n].Image);
+        }
+
+        textures.Preload(shown);
         items.Clear();
         for (var n = first; n < placed.Count; n++)
         {

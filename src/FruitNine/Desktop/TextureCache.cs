@@ -8,10 +8,17 @@ namespace FruitNine.Desktop;
 /// The images on the graphics card, by asset name, from the set that fits the picture's size. Each
 /// is loaded when first drawn and unloaded when the game releases the resources no live object uses.
 /// </summary>
-public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) : IDisposable
+public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Entry> loaded = [];
     private readonly HashSet<string> broken = [];
+    private readonly List<string> missing = [];
+    private readonly Lazy<ImageIndex> lazyIndex = new(readIndex);
+
+    public TextureCache(string assetsDir, ImageIndex index, ILog log)
+        : this(assetsDir, () => index, log)
+    {
+    }
 
     public int Count => loaded.Count;
 
@@ -21,20 +28,21 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
     /// <summary>
     /// Checks every image of every set without decoding one, from the sizes and hashes the art
     /// tool wrote; an assets folder without that index has each image decoded instead. A damaged
-    /// file stops the game at start-up with its name.
+    /// file stops the game at start-up with its name. At most the given number of threads read files
+    /// at once (fewer leave the cores to a window opening meanwhile).
     /// </summary>
-    public static ImageIndex CheckAll(string assetsDir, IEnumerable<string> names)
+    public static ImageIndex CheckAll(string assetsDir, IEnumerable<string> names, int threads = 8)
     {
         var index = ImageIndex.Read(assetsDir);
         if (index.Present)
         {
-            index.Check(assetsDir, names);
+            index.Check(assetsDir, names, threads);
             return index;
         }
 
         // Decoding is independent per file; spread it over a few cores to keep the start quick.
         var broken = new System.Collections.Concurrent.ConcurrentBag<string>();
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 8) };
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, threads) };
         Parallel.ForEach(names, parallel, name =>
         {
             var image = Raylib.LoadImage(AssetFolder.ImagePath(assetsDir, name));
@@ -56,13 +64,16 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
         return index;
     }
 
+    /// <summary>The image index, asked for when first needed (it may still be read while the window opens).</summary>
+    private ImageIndex Index => lazyIndex.Value;
+
     /// <summary>
     /// Picks the set for a picture drawn at this many pixels per world unit. True when the choice
     /// changed: every texture was let go and loads again from the new set.
     /// </summary>
     public bool Fit(float pixelsPerUnit)
     {
-        var set = index.Pick(pixelsPerUnit);
+        var set = Index.Pick(pixelsPerUnit);
         if (set == Set)
         {
             return false;
@@ -75,10 +86,10 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
     }
 
     /// <summary>The file an image loads from in the current set.</summary>
-    public string PathOf(string name) => ImageIndex.PathOf(assetsDir, index.Sets[Set], name);
+    public string PathOf(string name) => ImageIndex.PathOf(assetsDir, Index.Sets[Set], name);
 
     /// <summary>Whether every pixel of the image is opaque in the current set (known from the index without loading it).</summary>
-    public bool IsOpaque(string name) => index.Info(name, Set)?.Opaque == true;
+    public bool IsOpaque(string name) => Index.Info(name, Set)?.Opaque == true;
 
     /// <summary>
     /// The texture of an image, loading it if needed, with the wrap mode the surface asks for and
@@ -93,18 +104,13 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
                 return null;
             }
 
-            var texture = Raylib.LoadTexture(PathOf(name));
-            if (!Raylib.IsTextureValid(texture))
+            var image = Raylib.LoadImage(PathOf(name));
+            if (Add(name, image) is not { } added)
             {
-                broken.Add(name);
-                log.Line($"image {name} could not be loaded; it is left out of the picture");
                 return null;
             }
 
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            entry = new Entry(texture) { Wrap = ImageWrap.Repeat };
-            loaded[name] = entry;
+            entry = added;
         }
 
         if (entry.Wrap != wrap)
@@ -123,6 +129,42 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
         }
 
         return entry.Texture;
+    }
+
+    /// <summary>
+    /// Loads the textures of these images that are not loaded yet, their files decoded on several
+    /// threads at once; only the upload waits for the window's thread.
+    /// </summary>
+    public void Preload(List<string> names)
+    {
+        missing.Clear();
+        foreach (var name in names)
+        {
+            if (!loaded.ContainsKey(name) && !broken.Contains(name) && !missing.Contains(name))
+            {
+                missing.Add(name);
+            }
+        }
+
+        if (missing.Count < 2)
+        {
+            return;
+        }
+
+        // A few at a time, so that only that many decoded pictures are held at once.
+        var chunk = Math.Clamp(Environment.ProcessorCount, 2, 8);
+        var images = new Image[chunk];
+        for (var start = 0; start < missing.Count; start += chunk)
+        {
+            var paths = missing.Skip(start).Take(chunk).Select(PathOf).ToArray();
+            Parallel.For(0, paths.Length, n => images[n] = Raylib.LoadImage(paths[n]));
+            for (var n = 0; n < paths.Length; n++)
+            {
+                Add(missing[start + n], images[n]);
+            }
+        }
+
+        missing.Clear();
     }
 
     /// <summary>Unloads every texture no live object of the stage shows or may show.</summary>
@@ -152,6 +194,25 @@ public sealed class TextureCache(string assetsDir, ImageIndex index, ILog log) :
         }
 
         loaded.Clear();
+    }
+
+    /// <summary>Uploads a decoded image as the texture of the name and lets the image go; null (and the name left out) if it did not decode.</summary>
+    private Entry? Add(string name, Image image)
+    {
+        var texture = Raylib.IsImageValid(image) ? Raylib.LoadTextureFromImage(image) : default;
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            broken.Add(name);
+            log.Line($"image {name} could not be loaded; it is left out of the picture");
+            return null;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        var entry = new Entry(texture) { Wrap = ImageWrap.Repeat };
+        loaded[name] = entry;
+        return entry;
     }
 
     internal static string Relative(string assetsDir, string path) => AssetFolder.Relative(assetsDir, path);
