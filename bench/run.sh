@@ -105,10 +105,10 @@ echo "| measure | game | baseline | ratio |"
 echo "|---|---:|---:|---:|"
 row "start-up to first frame (ms)" "$(least firstFrameMs "${games[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
 row "- runtime, to the play command / to Main (ms)" "$(least startupRuntimeMs "${games[@]}")" "$(least startupRuntimeMs "${empties[@]}")" 0
-row "- scene loaded, while the images are checked (ms)" "$(least startupSceneMs "${games[@]}")" - 0
-row "- image check done, after the scene (ms)" "$(least startupImagesMs "${games[@]}")" - 0
-row "- display and sounds checked (ms)" "$(least startupSoundMs "${games[@]}")" - 0
-row "- window opened (ms)" "$(least startupWindowMs "${games[@]}")" "$(least startupWindowMs "${empties[@]}")" 0
+row "- scene loaded, beside the opening window (ms)" "$(least startupSceneMs "${games[@]}")" - 0
+row "- image check, its time after the scene (ms)" "$(least startupImagesMs "${games[@]}")" - 0
+row "- sounds checked, beside the opening window (ms)" "$(least startupSoundMs "${games[@]}")" - 0
+row "- window opened, the display check included (ms)" "$(least startupWindowMs "${games[@]}")" "$(least startupWindowMs "${empties[@]}")" 0
 row "- first frame drawn (ms)" "$(least startupFirstFrameMs "${games[@]}")" "$(least startupFirstFrameMs "${empties[@]}")" 0
 row "start-up to first frame, ReadyToRun build (ms)" "$(least firstFrameMs "${r2rs[@]}")" "$(least firstFrameMs "${empties[@]}")" 0
 row "start-up to first frame, JIT build (ms)" "$(least firstFrameMs "${jits[@]}")" "$(least firstFrameMs "${empties[@]}")" 0

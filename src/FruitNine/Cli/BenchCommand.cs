@@ -24,10 +24,11 @@ public static class BenchCommand
 
         Runs the game in its window for a scripted set of frames and prints one JSON line:
           firstFrameMs             process start to the end of the first presented frame
-          startup...Ms             its steps: runtime (to the play command), scene (loaded while
-                                   the images are checked), images (the rest of that check), sound
-                                   (display check and sounds), window (opened), firstFrame (the
-                                   game's start and its first drawing)
+          startup...Ms             its steps: runtime (to the play command), window (the display
+                                   check and the window opened, with the files ready), firstFrame
+                                   (the game's start and its first drawing); beside the window,
+                                   on other threads: scene (loaded while the images are checked),
+                                   images (the rest of that check), sound (the sounds checked)
           peakWorkingSetMb         the largest working set of the whole run
           bettingCpuMsPerFrame     CPU time (all threads) per presented frame, idle at betting after Go
           spinningCpuMsPerFrame    the same with auto play spinning at the maximum bet
