@@ -127,6 +127,7 @@ public static class ReplayCommand
         string? screenshot, bool fullscreen, bool noAudio)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        HeapTuning.Apply();
         var images = TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
         if (DisplayCheck.Problem() is { } problem)
         {
