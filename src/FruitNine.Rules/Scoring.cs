@@ -164,9 +164,10 @@ public static class Scoring
     {
         var tables = RuleTables.Standard;
         ref var cells = ref Cells(grid);
-        var low = Vector256.LoadUnsafe(ref cells);
+        var avx2 = Avx2.IsSupported;
+        var low = avx2 ? Vector256.LoadUnsafe(ref cells) : default;
         var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
-        var present = Present(low, last);
+        var present = avx2 ? Present(low, last) : Present(ref cells);
         result = default;
         result.Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present];
         var stake = Stake(bet, lines, scale);
@@ -178,9 +179,11 @@ public static class Scoring
             return;
         }
 
-        var frames = (int)Vector256.Equals(low, Vector256.Create(Seven)).ExtractMostSignificantBits() | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0);
+        var frames = avx2
+            ? (int)Avx2.MoveMask(Avx2.CompareEqual(low, Vector256.Create(Seven)).AsSingle()) | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0)
+            : SevensMask(ref cells);
         var played = Math.Min(lines, RuleTables.LineCount);
-        var finds = (present >= 0 ? ScoredLineFinds(low, last, played) : OtherLineFinds(grid)) & PlayedFinds(played);
+        var finds = (present < 0 ? OtherLineFinds(grid) : avx2 ? ScoredLineFinds(low, last, played) : ScalarLineFinds(ref cells)) & PlayedFinds(played);
 
         var unit = bet * scale;
         var total = 0;
@@ -242,6 +245,18 @@ public static class Scoring
         var present = (1 << c0) | (1 << c1) | (1 << c2) | (1 << c3) | (1 << c4) | (1 << c5) | (1 << c6) | (1 << c7) | (1 << c8);
         var values = c0 | c1 | c2 | c3 | c4 | c5 | c6 | c7 | c8;
         return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
+    }
+
+    /// <summary>Bit c set for every cell c that holds a seven, cell by cell.</summary>
+    private static int SevensMask(ref int cells)
+    {
+        var mask = 0;
+        for (var cell = 0; cell < RuleTables.Cells; cell++)
+        {
+            mask |= (Unsafe.Add(ref cells, cell) == Seven ? 1 : 0) << cell;
+        }
+
+        return mask;
     }
 
     /// <summary><see cref="Present(ref int)"/> of cells of the game's symbols held in registers: cells 0 to 7 in <paramref name="low"/>, cell 8 in <paramref name="last"/>.</summary>

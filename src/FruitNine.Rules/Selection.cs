@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace FruitNine.Rules;
 
@@ -80,21 +79,21 @@ public static class Selection
     {
         // Drawn from a copy held in registers, put back at the end.
         var r = random;
-        DrawUntil(ref r, 1, 7, 0, lines, false, out var low, out var last);
+        DrawUntil(ref r, 1, 7, 0, lines, false, out var held);
         if (r.Range(0, 2) == 0)
         {
             // Cells 4, 5, 7 and 8 begin no line, so a cherry there pays nothing.
             var n = r.Range(0, 4);
-            Place(ref low, ref last, n < 2 ? 4 + n : 5 + n, Scoring.Cherry);
+            held.Place(n < 2 ? 4 + n : 5 + n, Scoring.Cherry);
         }
 
         if (r.Range(0, 2) == 0)
         {
-            Place(ref low, ref last, r.Range(0, RuleTables.Cells), Scoring.Seven);
+            held.Place(r.Range(0, RuleTables.Cells), Scoring.Seven);
         }
 
         random = r;
-        Store(low, last, grid);
+        held.Store(grid);
     }
 
     /// <summary>Symbols 0 to 7, perhaps one seven, until a played line or the grid pays.</summary>
@@ -102,28 +101,26 @@ public static class Selection
     private static void WinSeekingGrid<TRandom>(ref TRandom random, int lines, Span<int> grid)
         where TRandom : IRangeRandom
     {
-        DrawUntil(ref random, 0, 8, RuleTables.Standard.SevenOneIn, lines, true, out var low, out var last);
-        Store(low, last, grid);
+        DrawUntil(ref random, 0, 8, RuleTables.Standard.SevenOneIn, lines, true, out var held);
+        held.Store(grid);
     }
 
     /// <summary>
     /// Draws grids until the prize test comes out as <paramref name="paying"/>, at most the tables'
     /// attempts: every cell <paramref name="first"/> plus a draw in [0, <paramref name="symbols"/>),
     /// then, when <paramref name="sevenOneIn"/> is not 0, one chance in it of a seven in a drawn cell.
-    /// The last grid drawn is held in registers (cells 0 to 7 in <paramref name="low"/>, cell 8 in
-    /// <paramref name="last"/>) until the caller stores it. Inlined into each caller, so that its
-    /// figures are constants there, and with the test inlined, so that the generator's state stays
-    /// in registers for every draw of every attempt.
+    /// The last grid drawn is held (<see cref="HeldGrid"/>) until the caller stores it. Inlined into
+    /// each caller, so that its figures are constants there, and with the test inlined, so that the
+    /// generator's state stays in registers for every draw of every attempt.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, out Vector256<int> low, out int last)
+    private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, out HeldGrid held)
         where TRandom : IRangeRandom
     {
         var played = Math.Min(lines, RuleTables.LineCount);
         var attempts = RuleTables.Standard.Attempts;
         var r = random;
-        low = default;
-        last = 0;
+        held = default;
         for (var attempt = 0; attempt < attempts; attempt++)
         {
             // The nine cells in order.
@@ -135,44 +132,21 @@ public static class Selection
             var c5 = first + r.Range(0, symbols);
             var c6 = first + r.Range(0, symbols);
             var c7 = first + r.Range(0, symbols);
-            last = first + r.Range(0, symbols);
-            low = Vector256.Create(c0, c1, c2, c3, c4, c5, c6, c7);
-            var present = Scoring.Present(low, last);
+            held.Set(c0, c1, c2, c3, c4, c5, c6, c7, first + r.Range(0, symbols));
+            var present = held.Present();
             if (sevenOneIn != 0 && r.Range(0, sevenOneIn) == 0)
             {
-                Place(ref low, ref last, r.Range(0, RuleTables.Cells), Scoring.Seven);
-                present = Scoring.Present(low, last);
+                held.Place(r.Range(0, RuleTables.Cells), Scoring.Seven);
+                present = held.Present();
             }
 
-            if (Scoring.HasGamePrize(low, last, present, played) == paying)
+            if (held.HasPrize(present, played) == paying)
             {
                 break;
             }
         }
 
         random = r;
-    }
-
-    /// <summary>Puts <paramref name="symbol"/> in <paramref name="cell"/> of a grid held in registers.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Place(ref Vector256<int> low, ref int last, int cell, int symbol)
-    {
-        low = Vector256.ConditionalSelect(Vector256.Equals(Vector256<int>.Indices, Vector256.Create(cell)), Vector256.Create(symbol), low);
-        last = cell == RuleTables.Cells - 1 ? symbol : last;
-    }
-
-    /// <summary>Writes a grid held in registers into the caller's nine cells, at once.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Store(Vector256<int> low, int last, Span<int> grid)
-    {
-        if (grid.Length < RuleTables.Cells)
-        {
-            throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {grid.Length}", nameof(grid));
-        }
-
-        ref var cells = ref MemoryMarshal.GetReference(grid);
-        low.StoreUnsafe(ref cells);
-        Unsafe.Add(ref cells, RuleTables.Cells - 1) = last;
     }
 
     /// <summary>Symbols 0 to 7 with two to six sevens scattered over the grid.</summary>
