@@ -75,7 +75,7 @@ public static class Scoring
     }
 
     /// <summary>The whole-grid pattern the grid shows (0 to 8 nine alike, 9 mixed fruit, 10 mixed bars), or -1.</summary>
-    public static int WholeGridPattern(ReadOnlySpan<int> grid) => WholeGridPattern(grid, Present(ref Cells(grid)));
+    public static int WholeGridPattern(ReadOnlySpan<int> grid) => PatternShown(Present(ref Cells(grid)));
 
     /// <summary>The all-bonus table row of a whole-grid pattern: rows run by rising multiplier.</summary>
     public static int AllBonusRow(int pattern) => pattern switch
@@ -95,12 +95,8 @@ public static class Scoring
         ref var cells = ref Cells(grid);
         var present = Present(ref cells);
         var played = Math.Min(lines, RuleTables.LineCount);
-        if (present < 0)
-        {
-            return WholeGridPattern(grid, present) >= 0 || (OtherLineFinds(grid) & PlayedFinds(played)) != 0;
-        }
-
-        return HasGamePrize(ref cells, present, played);
+        // A grid holding other values than the game's symbols shows no pattern: only its lines can pay.
+        return present < 0 ? (OtherLineFinds(grid) & PlayedFinds(played)) != 0 : HasGamePrize(ref cells, present, played);
     }
 
     /// <summary>
@@ -114,20 +110,13 @@ public static class Scoring
         ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(ref cells) & PlayedFinds(played))) != 0;
 
     /// <summary>
-    /// <see cref="HasGamePrize(ref int, int, int)"/> for cells held in registers: cells 0 to 7 in
-    /// <paramref name="low"/>, cell 8 in <paramref name="last"/>.
+    /// <see cref="HasGamePrize(ref int, int, int)"/> for cells held in vector registers (cells 0 to 7
+    /// in <paramref name="low"/>, cell 8 in <paramref name="last"/>), where the processor has AVX2.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played)
-    {
-        if (!Avx2.IsSupported)
-        {
-            return ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(low, last) & PlayedFinds(played))) != 0;
-        }
-
-        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) >= 0
-            || (PayingLines(LineIndexes(low, last)) & PlayedLanes(played)) != Vector256<int>.Zero;
-    }
+    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played) =>
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) >= 0
+        || (PayingLines(LineIndexes(low, last)) & PlayedLanes(played)) != Vector256<int>.Zero;
 
     /// <summary>Whether any of the eight lines, played or not, shows three equal symbols.</summary>
     public static bool AnyLineOfThree(ReadOnlySpan<int> grid)
@@ -169,7 +158,7 @@ public static class Scoring
         var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
         var present = avx2 ? Present(low, last) : Present(ref cells);
         result = default;
-        result.Pattern = present < 0 ? WholeGridPattern(grid, present) : GridPatterns[present];
+        result.Pattern = PatternShown(present);
         var stake = Stake(bet, lines, scale);
         if (result.Pattern >= 0)
         {
@@ -183,7 +172,7 @@ public static class Scoring
             ? (int)Avx2.MoveMask(Avx2.CompareEqual(low, Vector256.Create(Seven)).AsSingle()) | (last == Seven ? 1 << (RuleTables.Cells - 1) : 0)
             : SevensMask(ref cells);
         var played = Math.Min(lines, RuleTables.LineCount);
-        var finds = (present < 0 ? OtherLineFinds(grid) : avx2 ? ScoredLineFinds(low, last, played) : ScalarLineFinds(ref cells)) & PlayedFinds(played);
+        var finds = (present < 0 ? OtherLineFinds(grid) : avx2 ? ScoredLineFinds(low, last, played) : GameLineFinds(ref cells)) & PlayedFinds(played);
 
         var unit = bet * scale;
         var total = 0;
@@ -259,18 +248,10 @@ public static class Scoring
         return mask;
     }
 
-    /// <summary><see cref="Present(ref int)"/> of cells of the game's symbols held in registers: cells 0 to 7 in <paramref name="low"/>, cell 8 in <paramref name="last"/>.</summary>
+    /// <summary><see cref="Present(ref int)"/> of cells held in vector registers (cells 0 to 7 in <paramref name="low"/>, cell 8 in <paramref name="last"/>), where the processor has AVX2.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int Present(Vector256<int> low, int last)
     {
-        if (!Avx2.IsSupported)
-        {
-            Span<int> cells = stackalloc int[RuleTables.Cells];
-            low.CopyTo(cells);
-            cells[RuleTables.Cells - 1] = last;
-            return Present(ref MemoryMarshal.GetReference(cells));
-        }
-
         // Any lane outside the symbols shifts its bit out or above them, and is caught by the compare.
         var valid = (uint)last < RuleTables.Symbols && Vector256.LessThanAll(low.AsUInt32(), Vector256.Create((uint)RuleTables.Symbols));
         var bits = Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, low.AsUInt32());
@@ -280,6 +261,14 @@ public static class Scoring
         return valid ? half.ToScalar() | (1 << last) : OtherSymbol;
     }
 
+    /// <summary>The finds of the played lines of cells held in vector registers, looked up only when one of them pays (most grids pay nothing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint ScoredLineFinds(Vector256<int> low, int last, int played)
+    {
+        var index = LineIndexes(low, last);
+        return (PayingLines(index) & PlayedLanes(played)) == Vector256<int>.Zero ? 0 : LookedUpFinds(index);
+    }
+
     /// <summary>
     /// Each line's rate plus one (0 for a line that pays nothing) in four bits, line n at bit 4n, for
     /// cells of the game's symbols only: the eight lines looked up one after another, with no loop.
@@ -287,47 +276,6 @@ public static class Scoring
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint GameLineFinds(ref int cells)
     {
-        if (Avx2.IsSupported)
-        {
-            return GatheredLineFinds(Vector256.LoadUnsafe(ref cells), Unsafe.Add(ref cells, RuleTables.Cells - 1));
-        }
-
-        return ScalarLineFinds(ref cells);
-    }
-
-    /// <summary>The finds of the played lines, looked up only when one of them pays (most grids pay nothing).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint ScoredLineFinds(Vector256<int> low, int last, int played)
-    {
-        if (!Avx2.IsSupported)
-        {
-            return GameLineFinds(low, last);
-        }
-
-        var index = LineIndexes(low, last);
-        return (PayingLines(index) & PlayedLanes(played)) == Vector256<int>.Zero ? 0 : LookedUpFinds(index);
-    }
-
-    /// <summary><see cref="GameLineFinds(ref int)"/> of cells 0 to 7 in <paramref name="low"/> and cell 8 in <paramref name="last"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint GameLineFinds(Vector256<int> low, int last)
-    {
-        if (Avx2.IsSupported)
-        {
-            return GatheredLineFinds(low, last);
-        }
-
-        Span<int> cells = stackalloc int[RuleTables.Cells];
-        low.CopyTo(cells);
-        cells[RuleTables.Cells - 1] = last;
-        return ScalarLineFinds(ref MemoryMarshal.GetReference(cells));
-    }
-
-    /// <summary>The eight lines looked up one after another, with no loop.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint ScalarLineFinds(ref int cells)
-    {
-
         ref var link = ref MemoryMarshal.GetArrayDataReference(LineCellIndex);
         ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
         return LineFind(ref cells, ref link, ref finds, 0)
@@ -340,18 +288,7 @@ public static class Scoring
             | (LineFind(ref cells, ref link, ref finds, 7) << 28);
     }
 
-    /// <summary>
-    /// <see cref="GameLineFinds"/> with the eight lines in the eight lanes of one vector: each line's
-    /// three symbols picked out of the grid, its index into the finds worked out, all eight finds
-    /// gathered at once and packed four bits apart.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint GatheredLineFinds(Vector256<int> low, int cell8)
-    {
-        return LookedUpFinds(LineIndexes(low, cell8));
-    }
-
-    /// <summary>The finds of the eight indexes of <see cref="LineIndexes"/>, packed four bits apart.</summary>
+    /// <summary>The finds of the eight indexes of <see cref="LineIndexes"/>, packed as <see cref="GameLineFinds"/> packs them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint LookedUpFinds(Vector256<int> index)
     {
@@ -429,12 +366,12 @@ public static class Scoring
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint PlayedFinds(int played) => (uint)((1UL << (4 * played)) - 1);
 
-    private static int WholeGridPattern(ReadOnlySpan<int> grid, int present)
-    {
-        // A cell holding no symbol of the game is in no pattern: nine of a value above the symbols
-        // would otherwise be read as the code of a mixed pattern, or of none the table pays.
-        return present < 0 ? -1 : GridPatterns[present];
-    }
+    /// <summary>
+    /// The whole-grid pattern of the symbols <paramref name="present"/> names, or -1. A cell holding
+    /// no symbol of the game is in no pattern: nine of a value above the symbols would otherwise be
+    /// read as the code of a mixed pattern, or of none the table pays.
+    /// </summary>
+    private static int PatternShown(int present) => present < 0 ? -1 : GridPatterns[present];
 
     /// <summary>The whole-grid pattern of a grid of the game's symbols that shows exactly the symbols of <paramref name="present"/>, or -1.</summary>
     private static int PatternOf(int present) =>
