@@ -367,9 +367,13 @@ public class KillTests(ITestOutputHelper output)
         var log = new ListLog();
         var copies = new HistoryFile(dir.Path, log).Load();
         Assert.True(log.Lines.Count == 0, $"run {run}: the records did not load cleanly: {string.Join(" | ", log.Lines)}");
+        // As the game opens them: the credit stored, the win or stake left on the table, and the credit
+        // play starts with (a save below the floor is raised, which the records count as a reset).
+        var store = FileStore.Open(dir.Path, new ListLog());
         var stored = (CreditOnDisk(dir) ?? 0) * 10L;
+        var leftOnTable = ((long)Math.Max(0, store.Get(GameInProgress.WinPaidKey)) + Math.Max(0, store.Get(GameInProgress.DubleUpStakeKey))) * 10L;
         var settled = StartingCredit(dir) * 10L;
-        var book = FruitNine.Game.Records.RecordBook.Reconcile(copies, stored, settled - stored, settled, log.Line);
+        var book = FruitNine.Game.Records.RecordBook.Reconcile(copies, stored, leftOnTable, settled, log.Line);
         Assert.True(log.Lines.Count == 0, $"run {run}: the records disagree with the save: {string.Join(" | ", log.Lines)}");
         Assert.Equal(settled, book.Lifetime.Balance);
         Assert.Null(book.Pending);
