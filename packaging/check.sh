@@ -65,7 +65,8 @@ for zip in "$out"/fruitnine-*-win-x64.zip; do
   notices "$(basename "$zip")" "$dir"
   exe="$dir/FruitNine.exe"
   [ -f "$exe" ] || { problem "$(basename "$zip") has no FruitNine.exe"; continue; }
-  objdump -p "$exe" | grep -q 'Subsystem.*(Windows GUI)' || problem "FruitNine.exe is not a windowed program"
+  headers=$(objdump -p "$exe")
+  grep -q 'Subsystem.*(Windows GUI)' <<<"$headers" || problem "FruitNine.exe is not a windowed program"
   if need wrestool icoutils; then
     resources=$(wrestool -l "$exe")
     grep -q 'type=icon' <<<"$resources" && grep -q 'type=group_icon' <<<"$resources" || problem "FruitNine.exe has no icon"
@@ -86,19 +87,21 @@ for zip in "$out"/fruitnine-*-osx-*.zip; do
       problem "$(basename "$zip"): Info.plist does not parse"
     fi
   fi
+  plist=$(tr -d '\n\t ' <"$contents/Info.plist" 2>/dev/null)
   for key in CFBundleIdentifier:$app_id CFBundleExecutable:FruitNine CFBundleIconFile:fruitnine CFBundlePackageType:APPL; do
-    grep -A1 "<key>${key%%:*}</key>" "$contents/Info.plist" | grep -q "<string>${key#*:}</string>" ||
+    grep -q "<key>${key%%:*}</key><string>${key#*:}</string>" <<<"$plist" ||
       problem "$(basename "$zip"): Info.plist's ${key%%:*} is not ${key#*:}"
   done
-  grep -A1 '<key>NSHighResolutionCapable</key>' "$contents/Info.plist" | grep -q '<true/>' || problem "$(basename "$zip"): not high resolution capable"
-  grep -A1 '<key>LSMinimumSystemVersion</key>' "$contents/Info.plist" | grep -Eq '<string>[0-9]+(\.[0-9]+)*</string>' ||
+  grep -q '<key>NSHighResolutionCapable</key><true/>' <<<"$plist" || problem "$(basename "$zip"): not high resolution capable"
+  grep -Eq '<key>LSMinimumSystemVersion</key><string>[0-9]+(\.[0-9]+)*</string>' <<<"$plist" ||
     problem "$(basename "$zip"): no minimum macOS version"
-  grep -A1 '<key>CFBundleShortVersionString</key>' "$contents/Info.plist" | grep -Eq '<string>[0-9]+\.[0-9]+\.[0-9]+</string>' ||
+  grep -Eq '<key>CFBundleShortVersionString</key><string>[0-9]+\.[0-9]+\.[0-9]+</string>' <<<"$plist" ||
     problem "$(basename "$zip"): the bundle's version is not a plain 1.2.3"
   icns="$contents/Resources/fruitnine.icns"
   [ "$(head -c 4 "$icns" 2>/dev/null)" = icns ] || problem "$(basename "$zip"): no fruitnine.icns in Resources"
   if command -v icns2png >/dev/null; then
-    icns2png -l "$icns" 2>/dev/null | grep -q "'ic09'" || problem "$(basename "$zip"): the icon has no 512 px image"
+    elements=$(icns2png -l "$icns" 2>/dev/null)
+    grep -q "'ic09'" <<<"$elements" || problem "$(basename "$zip"): the icon has no 512 px image"
   fi
 done
 
