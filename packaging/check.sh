@@ -37,6 +37,7 @@ for deb in "$out"/fruitnine_*_amd64.deb; do
   rm -rf "$work/deb" && mkdir -p "$work/deb" && dpkg-deb -x "$deb" "$work/deb" && dpkg-deb -e "$deb" "$work/deb/DEBIAN"
   (cd "$work/deb" && md5sum --quiet -c DEBIAN/md5sums) >/dev/null || problem "the .deb's md5sums do not match its files"
   grep -q '^Depends:.*libicu' "$work/deb/DEBIAN/control" && problem "the .deb still depends on ICU"
+  grep -q '^Depends:.*libssl' "$work/deb/DEBIAN/control" && problem "the .deb still depends on OpenSSL"
   if need appstreamcli appstream; then
     appstreamcli validate --no-net "$work/deb/usr/share/metainfo/$app_id.metainfo.xml" >"$work/as.txt" 2>&1 ||
       { sed 's/^/  /' "$work/as.txt"; problem "appstreamcli finds the software-centre entry invalid"; }

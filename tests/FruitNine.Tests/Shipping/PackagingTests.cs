@@ -94,10 +94,11 @@ public class PackagingTests
         Assert.Contains("Depends: @DEPENDS@\n", control);
         Assert.DoesNotContain("localhost", control);
 
-        // What the program loads as it runs, which dpkg-shlibdeps cannot see; no ICU, which the game no longer needs.
+        // What the program loads as it runs, which dpkg-shlibdeps cannot see; no ICU and no OpenSSL, which the game no longer needs.
         var loaded = File.ReadAllLines(RepoFiles.Path("packaging/build.sh")).Single(l => l.StartsWith("depends_loaded=", StringComparison.Ordinal));
-        Assert.All(new[] { "libgl1", "libx11-6", "libssl3 | libssl3t64" }, p => Assert.Contains(p, loaded));
+        Assert.All(new[] { "libgl1", "libx11-6", "libxcursor1" }, p => Assert.Contains(p, loaded));
         Assert.DoesNotContain("libicu", loaded);
+        Assert.DoesNotContain("libssl", loaded);
         Assert.Contains("<InvariantGlobalization>true</InvariantGlobalization>", File.ReadAllText(RepoFiles.Path("src/FruitNine/FruitNine.csproj")));
     }
 
