@@ -128,10 +128,15 @@ check_bundled() {
   fi
 }
 
-# The short README and the licences that every archive carries, into a folder.
+# The short README and the licences that every archive carries, into a folder; for a macOS
+# archive, with the oldest macOS its bundle runs on.
 notices() {
-  local rid=$1 dir=$2 pack
-  sed "s/@VERSION@/$version/g" "$here/README.txt" >"$dir/README.txt"
+  local rid=$1 dir=$2 macos=${3:-} pack
+  if [ -n "$macos" ]; then
+    sed -e "s/@VERSION@/$version/g" -e "s/@MACOS@/$macos/g" "$here/README.txt" >"$dir/README.txt"
+  else
+    sed -e "s/@VERSION@/$version/g" -e '/@MACOS@/d' "$here/README.txt" >"$dir/README.txt"
+  fi
   mkdir -p "$dir/licenses"
   install -m 644 "$here/licenses/FruitNine.txt" "$dir/licenses/"
   for f in "${bundled_licenses[@]}"; do install -m 644 "$here/licenses/$f" "$dir/licenses/"; done
@@ -218,7 +223,7 @@ app() {
   [ -n "$minos" ] || { echo "build.sh: no macOS minimum version found in the $rid publish" >&2; exit 1; }
   sed -e "s/@SHORTVERSION@/${version%%-*}/" -e "s/@MINOS@/$minos/" "$here/macos/Info.plist.in" >"$bundle/Contents/Info.plist"
   printf 'APPL????' >"$bundle/Contents/PkgInfo"
-  notices "$rid" "$top"
+  notices "$rid" "$top" "$minos"
   rm -f "$out/$name.zip"
   (cd "$work/$rid/app" && zip -q -r -X -y "$out/$name.zip" "$name")
   echo "  $out/$name.zip (FruitNine.app for macOS $minos and later)"
