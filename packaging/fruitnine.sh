@@ -1,3 +1,3 @@
 #!/bin/sh
-# The fruitnine command: starts the game installed under /opt.
+# The fruitnine command: starts the game installed under /opt/fruitnine.
 exec /opt/fruitnine/FruitNine "$@"

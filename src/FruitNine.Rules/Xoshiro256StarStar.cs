@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
-using System.Security.Cryptography;
 
 namespace FruitNine.Rules;
 
@@ -41,7 +40,7 @@ public struct Xoshiro256StarStar : IRangeRandom
         Span<ulong> state = stackalloc ulong[4];
         do
         {
-            RandomNumberGenerator.Fill(System.Runtime.InteropServices.MemoryMarshal.AsBytes(state));
+            OsRandom.Fill(System.Runtime.InteropServices.MemoryMarshal.AsBytes(state));
         }
         while ((state[0] | state[1] | state[2] | state[3]) == 0);
 

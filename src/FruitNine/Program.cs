@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         if (args is ["--help"] or ["-h"])
         {
             PrintHelp();

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text.Json;
 
 namespace FruitNine.Assets;
@@ -50,7 +50,7 @@ public sealed class ImageIndex
                     f.GetProperty("width").GetInt32(),
                     f.GetProperty("height").GetInt32(),
                     f.GetProperty("bytes").GetInt64(),
-                    f.GetProperty("sha256").GetString()!,
+                    f.GetProperty("xxh128").GetString()!,
                     f.GetProperty("opaque").GetBoolean())).ToArray();
                 if (list.Length != sets.Count)
                 {
@@ -137,9 +137,10 @@ public sealed class ImageIndex
                 return Damaged;
             }
 
-            Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-            SHA256.HashData(file, hash);
-            if (!Convert.ToHexStringLower(hash).Equals(expected.Sha256, StringComparison.Ordinal))
+            // XXH128 tells a damaged file as surely as a cryptographic hash would, without the system's OpenSSL.
+            var hash = new XxHash128();
+            hash.Append(file);
+            if (!Convert.ToHexStringLower(hash.GetCurrentHash()).Equals(expected.Xxh128, StringComparison.Ordinal))
             {
                 return Damaged;
             }

@@ -46,7 +46,8 @@ public static class PlayCommand
         // The save and the game's files are opened and checked while the window opens, hidden until
         // they prove sound; their faults are told before the display's, the save's first, then the
         // scene's, then the images'.
-        var saves = Task.Run(() => OpenSave(saveDir, log));
+        var settingsDir = SettingsFolder.For(saveDir, options.SaveDir != null);
+        var saves = Task.Run(() => OpenSave(saveDir, settingsDir, log));
         Task<AudioPlayer>? sounds = null;
         GameWindow? window = null;
         AudioPlayer? audio = null;
@@ -106,7 +107,7 @@ public static class PlayCommand
     }
 
     /// <summary>Takes the save folder for this copy of the game and reads the save and the settings in it.</summary>
-    private static (FolderLock Lock, FileStore Store, SettingsFile Settings) OpenSave(string saveDir, ErrorLog log)
+    private static (FolderLock Lock, FileStore Store, SettingsFile Settings) OpenSave(string saveDir, string settingsDir, ErrorLog log)
     {
         FolderLock? lockFile;
         try
@@ -131,7 +132,7 @@ public static class PlayCommand
                 store.FailSavesFrom = failFrom;
             }
 
-            var settings = SettingsFile.Open(saveDir, log);
+            var settings = SettingsFile.Open(SettingsFolder.Prepare(settingsDir, saveDir, log), log);
             // A header written once here, while the window opens, readies the JSON writer of the
             // session's replay: where code is compiled as it first runs, that costs tens of milliseconds.
             _ = ReplayFile.HeaderLine(new ReplayHeader

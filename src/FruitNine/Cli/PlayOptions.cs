@@ -116,7 +116,7 @@ public sealed class PlayOptions
         yield return "  --select-language     open the language screen first";
         yield return "  --fullscreen          start in borderless fullscreen";
         yield return $"  --window WxH          window size in pixels (default {DefaultWidth}x{DefaultHeight}); the picture keeps this shape";
-        yield return $"  --save-dir DIR        where the save lives (default {SaveFolder.Default() ?? "none: no home folder"})";
+        yield return $"  --save-dir DIR        where the save lives, the settings beside it (default {SaveFolder.Default() ?? "none: no home folder"})";
         yield return "  --assets DIR          play with the images, sounds and scene in DIR (default: the game's own)";
         yield return "  --seed N              seeded random source, for testing";
         yield return $"  --screenshot FILE     save a PNG of the window after --frames game frames (default {DefaultScreenshotFrames}) and quit";

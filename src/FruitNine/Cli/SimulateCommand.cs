@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using FruitNine.Rules;
 
 namespace FruitNine.Cli;
@@ -122,7 +121,7 @@ public static class SimulateCommand
             return null;
         }
 
-        var fresh = seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        var fresh = seed ?? (long)(OsRandom.NextUInt64() % int.MaxValue);
         return new Options(spins!.Value, bet!.Value, lines!, fresh, threads ?? Environment.ProcessorCount, json, quiet, false);
     }
 

@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Rules;
 
 namespace FruitNine.Desktop;
 
@@ -13,7 +13,7 @@ public static class SessionRandom
     public const string Generator = "xoshiro256**";
 
     /// <summary>The seed given on the command line, or a fresh one from the operating system.</summary>
-    public static long NewSeed(long? given) => given ?? BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
+    public static long NewSeed(long? given) => given ?? (long)OsRandom.NextUInt64();
 
     /// <summary>The generator of this name and seed, or null when this build does not know it.</summary>
     public static IRandom? Create(string generator, long seed) => generator == Generator ? new SeededRandom(seed) : null;

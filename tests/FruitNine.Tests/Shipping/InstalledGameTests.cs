@@ -31,7 +31,7 @@ public class InstalledGameTests
         Assert.Equal((0, GameVersion.Line), (version.Code, version.Out.Trim()));
 
         // A player's environment: their own home, no folders chosen by the tests.
-        var player = new Dictionary<string, string?> { ["HOME"] = home.Path, ["XDG_STATE_HOME"] = null, ["XDG_DATA_HOME"] = null };
+        var player = new Dictionary<string, string?> { ["HOME"] = home.Path, ["XDG_STATE_HOME"] = null, ["XDG_DATA_HOME"] = null, ["XDG_CONFIG_HOME"] = null };
         var installed = PackagingTests.Run(elsewhere.Path, player, command, ["--screenshot", installedShot, .. ToTheMachine]);
         Assert.True(installed.Code == 0, $"the installed game failed: {installed.Out}");
         Assert.Equal("", installed.Out);
@@ -49,8 +49,10 @@ public class InstalledGameTests
 
         // The menu entry and the icons are where the desktop looks for them.
         var share = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(command))!, "..", "share"));
-        Assert.True(File.Exists(Path.Combine(share, "applications", "fruitnine.desktop")), "no desktop entry");
-        Assert.All(WindowIcon.Sizes, size => Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", "fruitnine.png")), $"no {size} px icon"));
+        Assert.True(File.Exists(Path.Combine(share, "applications", $"{PackagingTests.AppId}.desktop")), "no desktop entry");
+        Assert.True(File.Exists(Path.Combine(share, "metainfo", $"{PackagingTests.AppId}.metainfo.xml")), "no software-centre entry");
+        Assert.All(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }, size => Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", "fruitnine.png")), $"no {size} px icon"));
+        Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", "scalable", "apps", "fruitnine.svg")), "no scalable icon");
     }
 
     private static double ShareOfDifferentPixels(string a, string b)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Xml.Linq;
+using FruitNine.Cli;
 using FruitNine.Desktop;
 using FruitNine.Tests.Shell;
 using Xunit;
@@ -9,6 +10,9 @@ namespace FruitNine.Tests.Shipping;
 /// <summary>What a release is made of: the version from the build, the assets in the published folder, the desktop entry.</summary>
 public class PackagingTests
 {
+    /// <summary>The game's reverse-DNS id: the software-centre entry's, the desktop entry's name and the macOS bundle's.</summary>
+    public const string AppId = "games.fruitnine.FruitNine";
+
     [Fact]
     public void TheVersionIsTheOneTheBuildStamps()
     {
@@ -53,7 +57,7 @@ public class PackagingTests
     [Fact]
     public void TheDesktopEntryPutsTheGameInTheGamesMenuWithItsIcon()
     {
-        var lines = File.ReadAllLines(RepoFiles.Path("packaging/fruitnine.desktop"));
+        var lines = File.ReadAllLines(RepoFiles.Path($"packaging/{AppId}.desktop"));
         Assert.Equal("[Desktop Entry]", lines[0]);
         var keys = lines.Skip(1).Where(l => l.Contains('=') && !l.StartsWith('#'))
             .Select(l => l.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
@@ -64,14 +68,16 @@ public class PackagingTests
         Assert.Equal("fruitnine --error-window", keys["Exec"]);
         Assert.Equal("fruitnine", keys["Icon"]);
         Assert.Equal("false", keys["Terminal"]);
-        Assert.Contains("Game", keys["Categories"].Split(';'));
-        Assert.EndsWith(";", keys["Categories"]);
+        Assert.Equal("Game;ArcadeGame;", keys["Categories"]);
+        Assert.Contains("slot machine", keys["Keywords"].Split(';'));
+        Assert.Contains("老虎机", keys["Keywords[zh_CN]"].Split(';'));
+        Assert.False(string.IsNullOrWhiteSpace(keys["Name[zh_CN]"]));
         Assert.Equal(GameWindow.Title, keys["StartupWMClass"]);
 
         // Where the desktop's own checker is installed, it has nothing to say either.
         if (Which("desktop-file-validate") is { } validate)
         {
-            var check = Run(RepoFiles.Root, validate, RepoFiles.Path("packaging/fruitnine.desktop"));
+            var check = Run(RepoFiles.Root, validate, RepoFiles.Path($"packaging/{AppId}.desktop"));
             Assert.True(check.Code == 0 && check.Out.Trim() == "", check.Out);
         }
     }
@@ -85,8 +91,104 @@ public class PackagingTests
         Assert.Contains("Version: @VERSION@\n", control);
         Assert.Contains("Architecture: amd64\n", control);
         Assert.Contains("Section: games\n", control);
-        var depends = control.Split('\n').Single(l => l.StartsWith("Depends: ", StringComparison.Ordinal));
-        Assert.All(new[] { "libgl1", "libx11-6", "libicu72" }, p => Assert.Contains(p, depends));
+        Assert.Contains("Depends: @DEPENDS@\n", control);
+        Assert.DoesNotContain("localhost", control);
+
+        // What the program loads as it runs, which dpkg-shlibdeps cannot see; no ICU and no OpenSSL, which the game no longer needs.
+        var loaded = File.ReadAllLines(RepoFiles.Path("packaging/build.sh")).Single(l => l.StartsWith("depends_loaded=", StringComparison.Ordinal));
+        Assert.All(new[] { "libgl1", "libx11-6", "libxcursor1" }, p => Assert.Contains(p, loaded));
+        Assert.DoesNotContain("libicu", loaded);
+        Assert.DoesNotContain("libssl", loaded);
+        Assert.Contains("<InvariantGlobalization>true</InvariantGlobalization>", File.ReadAllText(RepoFiles.Path("src/FruitNine/FruitNine.csproj")));
+    }
+
+    [Fact]
+    public void TheSoftwareCentreEntryNamesTheGameInBothLanguagesAndRatesItsGambling()
+    {
+        var xml = XDocument.Load(RepoFiles.Path($"packaging/{AppId}.metainfo.xml"));
+        var component = xml.Root!;
+        XNamespace ns = XNamespace.Xml;
+        string? In(string element, string? lang) => component.Elements(element)
+            .FirstOrDefault(e => (string?)e.Attribute(ns + "lang") == lang)?.Value;
+
+        Assert.Equal(AppId, component.Element("id")!.Value);
+        Assert.Equal($"{AppId}.desktop", component.Element("launchable")!.Value);
+        Assert.Equal("fruitnine", component.Element("provides")!.Element("binary")!.Value);
+        Assert.All(new[] { "name", "summary" }, e => Assert.False(string.IsNullOrWhiteSpace(In(e, null)) || string.IsNullOrWhiteSpace(In(e, "zh-CN")), e));
+        Assert.Contains(component.Element("description")!.Elements("p"), p => (string?)p.Attribute(ns + "lang") == "zh-CN");
+        Assert.Equal("mild", component.Descendants("content_attribute").Single(a => (string?)a.Attribute("id") == "money-gambling").Value);
+        Assert.Equal(new[] { "pointing", "keyboard", "touch", "gamepad" }, component.Element("supports")!.Elements("control").Select(c => c.Value));
+
+        // Each screenshot is one of docs/, at its own size.
+        var shots = component.Descendants("image").ToList();
+        Assert.NotEmpty(shots);
+        Assert.All(shots, image =>
+        {
+            var file = RepoFiles.Path("docs/screenshots/" + image.Value.Split('/')[^1]);
+            Assert.True(File.Exists(file), file);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal((int)image.Attribute("width")!, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
+            Assert.Equal((int)image.Attribute("height")!, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        });
+
+        // Where Debian's validator is installed, the entry (with a version and date as build.sh puts them) passes it.
+        if (Which("appstreamcli") is { } appstream)
+        {
+            using var dir = new TempFolder();
+            var filled = dir.File($"{AppId}.metainfo.xml");
+            File.WriteAllText(filled, File.ReadAllText(RepoFiles.Path($"packaging/{AppId}.metainfo.xml")).Replace("@VERSION@", "1.0.0").Replace("@DATE@", "2027-01-01"));
+            var check = Run(RepoFiles.Root, appstream, "validate", "--no-net", filled);
+            Assert.True(check.Code == 0, check.Out);
+        }
+    }
+
+    [Fact]
+    public void TheManualPageDescribesEveryVerbAndOption()
+    {
+        var page = File.ReadAllText(RepoFiles.Path("packaging/fruitnine.6")).Replace("\\-", "-");
+        var help = string.Join('\n', PlayOptions.HelpLines().Concat(ReplayCommand.HelpLines())) + SimulateCommand.Help + StatsCommand.Help + BenchCommand.Help;
+        var options = System.Text.RegularExpressions.Regex.Matches(help, @"--[a-z][a-z-]+").Select(m => m.Value).Distinct().ToList();
+
+        Assert.NotEmpty(options);
+        Assert.All(options, o => Assert.Contains(o, page));
+        Assert.All(new[] { "play", "simulate", "replay", "stats", "bench", "help" }, verb => Assert.Contains($".B {verb}\n", page));
+        Assert.Contains("XDG_CONFIG_HOME/FruitNine/settings.json", page);
+    }
+
+    [Fact]
+    public void TheIconsComeInEverySizeTheDesktopsTake()
+    {
+        static (int W, int H) PngSize(byte[] png) =>
+            (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+
+        int[] sizes = [16, 24, 32, 48, 64, 128, 256, 512];
+        Assert.All(sizes, size => Assert.Equal((size, size), PngSize(File.ReadAllBytes(WindowIcon.FilePath(RepoFiles.Path("assets"), size)))));
+
+        // The Windows icon: a directory of PNG entries from 16 to 256 px, each entry's bytes where the directory says.
+        var ico = File.ReadAllBytes(RepoFiles.Path("packaging/icons/fruitnine.ico"));
+        Assert.Equal((0, 1), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2)));
+        var entries = Enumerable.Range(0, BitConverter.ToUInt16(ico, 4)).Select(i =>
+        {
+            var at = 6 + 16 * i;
+            var png = ico.AsSpan(BitConverter.ToInt32(ico, at + 12), BitConverter.ToInt32(ico, at + 8)).ToArray();
+            Assert.Equal(ico[at] == 0 ? 256 : ico[at], PngSize(png).W);
+            return PngSize(png).W;
+        });
+        Assert.Equal(sizes[..^1], entries);
+
+        // The macOS icon: its length as its header says, and the 512 px image among its elements.
+        var icns = File.ReadAllBytes(RepoFiles.Path("packaging/icons/fruitnine.icns"));
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var types = new List<string>();
+        for (var at = 8; at < icns.Length; at += System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4)))
+        {
+            types.Add(System.Text.Encoding.ASCII.GetString(icns, at, 4));
+        }
+
+        Assert.Contains("ic09", types);
+        Assert.Contains("ic14", types);
+        Assert.StartsWith("<?xml", File.ReadAllText(RepoFiles.Path("packaging/icons/fruitnine.svg")));
     }
 
     private static string? Which(string name) =>

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using System.Text.Json;
 using SkiaSharp;
@@ -103,8 +103,8 @@ public static class ImageSet
             }
         }
 
-        var hash = Convert.ToHexStringLower(SHA256.HashData(png));
-        return $"{{\"width\": {bmp.Width}, \"height\": {bmp.Height}, \"bytes\": {png.Length}, \"sha256\": \"{hash}\", \"opaque\": {(opaque ? "true" : "false")}}}";
+        var hash = Convert.ToHexStringLower(XxHash128.Hash(png));
+        return $"{{\"width\": {bmp.Width}, \"height\": {bmp.Height}, \"bytes\": {png.Length}, \"xxh128\": \"{hash}\", \"opaque\": {(opaque ? "true" : "false")}}}";
     }
 
     /// <summary>The index, one image a line in name order so that added images change lines of their own.</summary>
