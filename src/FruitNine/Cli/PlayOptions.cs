@@ -145,18 +145,27 @@ public sealed class PlayOptions
         }
     }
 
+    /// <summary>The smallest and largest window side in pixels.</summary>
+    public const int MinWindowSide = 100;
+
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>A window size the game opens: each side from <see cref="MinWindowSide"/> to <see cref="MaxWindowSide"/>.</summary>
+    public static bool IsWindowSize(int width, int height) =>
+        width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
+
     private static (int Width, int Height) ParseSize(string value)
     {
         var parts = value.ToLowerInvariant().Split('x');
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            IsWindowSize(w, h))
         {
             return (w, h);
         }
 
-        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, 100 to 16384 each, not '{value}'");
+        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, {MinWindowSide} to {MaxWindowSide} each, not '{value}'");
     }
 
     private static string Folder(string option, string value) =>

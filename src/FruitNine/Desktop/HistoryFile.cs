@@ -72,8 +72,11 @@ public sealed class HistoryFile(string folder, ILog log, FolderLock? folderLock 
         {
             // Left as they are; play goes on with fresh records in memory.
             log.Line($"history: {e.Message}");
-            preloaded = null;
             return [];
+        }
+        finally
+        {
+            preloaded = null;
         }
     }
 

@@ -28,7 +28,7 @@ public static partial class SafeFile
         {
             if ((File.GetAttributes(handle) & FileAttributes.Directory) != 0)
             {
-                throw new BadFileException(path, "a folder, not a file");
+                throw new BadFileException(path, "a folder");
             }
 
             long length;

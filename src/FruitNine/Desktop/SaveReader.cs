@@ -17,7 +17,7 @@ public static class SaveReader
     /// <summary>The entry that holds the checksum of all the others.</summary>
     public const string ChecksumKey = "Checksum";
 
-    /// <summary>The keys every save holds: one missing is damage.</summary>
+    /// <summary>The keys every save the game writes holds: one missing from a save without a checksum is damage.</summary>
     public static readonly IReadOnlyList<string> RequiredKeys = MachineRecord.Keys;
 
     /// <summary>The keys the game itself reads: each must hold an integer.</summary>
@@ -125,15 +125,16 @@ public static class SaveReader
                 }
             }
 
-            if (required.FirstOrDefault(k => !content.Values.ContainsKey(k)) is { } missing)
-            {
-                damage = $"\"{missing}\" is missing";
-                return null;
-            }
-
             if (kept != null && kept != ContentChecksum.Of(doc.RootElement, ChecksumKey))
             {
                 damage = "its checksum does not match what it holds";
+                return null;
+            }
+
+            // A checksum that holds says the file is as the game wrote it; without one, the keys every save has must be there.
+            if (kept == null && required.FirstOrDefault(k => !content.Values.ContainsKey(k)) is { } missing)
+            {
+                damage = $"\"{missing}\" is missing";
                 return null;
             }
 

@@ -54,6 +54,19 @@ public sealed class SettingsFile : IStore
         return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
     }
 
+    /// <summary>The values of a settings file, or null when it is damaged or cannot be read.</summary>
+    public static SortedDictionary<string, int>? TryRead(string path)
+    {
+        try
+        {
+            return SaveReader.Read(path, "settings", out _, ParseSettings)?.Values;
+        }
+        catch (SaveReadException)
+        {
+            return null;
+        }
+    }
+
     private static readonly IReadOnlySet<string> Keys = GameSettings.All.Select(s => s.Key).ToHashSet(StringComparer.Ordinal);
 
     private static SaveContent? ParseSettings(ReadOnlyMemory<byte> bytes, out string damage) =>

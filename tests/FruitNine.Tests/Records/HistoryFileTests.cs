@@ -47,7 +47,8 @@ public class HistoryFileTests
         var copies = file.Load();
         Assert.Equal([10000L], copies.Select(b => b.Credit));
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith($"history: {file.FilePath} is damaged, kept as {file.FilePath}.damaged-1", line);
+        Assert.StartsWith($"history: {file.FilePath} is damaged (", line);
+        Assert.EndsWith($"), kept as {file.FilePath}.damaged-1", line);
         Assert.Equal(damaged, File.ReadAllText(file.FilePath + ".damaged-1"));
     }
 
