@@ -124,7 +124,7 @@ public sealed class PlayOptions
         yield return "  --press NAME@FRAME    press the button object NAME at game frame FRAME (repeatable)";
         yield return "  --no-audio            no sound";
         yield return "  --no-ads              no house adverts";
-        yield return $"  --verbose             the log on the console too (it is always written to {Path.Combine(ErrorLog.DefaultFolder(), ErrorLog.FileName)})";
+        yield return $"  --verbose             the log on the console too ({(ErrorLog.DefaultFolder() is { } logs ? $"it is always written to {Path.Combine(logs, ErrorLog.FileName)}" : "without a home folder it is shown only there")})";
         yield return "  --error-window        show a problem that stops the game in a small window (the desktop's menu starts the game so)";
         yield return "  --version             the game's version";
         yield return "  --full-redraw         draw every frame whole, not only what changed (for comparing pictures)";

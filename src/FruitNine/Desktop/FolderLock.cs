@@ -112,7 +112,8 @@ public sealed partial class FolderLock : IDisposable
             }
         }
 
-        var fd = Open(folder, 0);
+        // Closed across program starts, so that a program the game starts (the records' replay window) never holds the lock.
+        var fd = Open(folder, OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000);
         if (fd < 0)
         {
             throw new IOException($"cannot open the folder {folder} (error {Marshal.GetLastPInvokeError()})");

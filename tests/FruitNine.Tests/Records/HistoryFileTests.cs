@@ -52,6 +52,51 @@ public class HistoryFileTests
         Assert.Equal(damaged, File.ReadAllText(file.FilePath + ".damaged-1"));
     }
 
+    /// <summary>Each copy carries a checksum: one changed digit sets it aside; a copy from before checksums is read as it is.</summary>
+    [Fact]
+    public void AChangedDigitInTheRecordsIsDamageAndACopyWithoutAChecksumIsRead()
+    {
+        using var dir = new TempFolder();
+        var log = new ListLog();
+        var file = new HistoryFile(dir.Path, log);
+        file.Save(Book(10000));
+        file.Save(Book(9990, 1));
+        var text = File.ReadAllText(file.FilePath);
+        Assert.Contains("\"checksum\"", text);
+        File.WriteAllText(file.FilePath, text.Replace("9990", "9999"));
+
+        Assert.Equal([10000L], file.Load().Select(b => b.Credit));
+        Assert.Contains("checksum does not match", Assert.Single(log.Lines));
+
+        File.WriteAllText(file.BackupPath, Book(7770).ToJson());
+        Assert.Equal([7770L], file.Load().Select(b => b.Credit));
+    }
+
+    /// <summary>Every copy of the save damaged, the records sound: the credits are the records', said in one line.</summary>
+    [Fact]
+    public void WithEveryCopyOfTheSaveDamagedTheCreditsFollowTheRecords()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 43");
+        File.WriteAllText(dir.File(FileStore.BackupName), "junk");
+        var history = new HistoryFile(dir.Path, new ListLog());
+        history.Save(Book(54320, 3));
+
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        store.FollowRecords(history.Preload().FirstOrDefault(), 10);
+
+        Assert.Equal(5432, store.Get("Credit"));
+        Assert.Contains("the credits follow the records", log.Lines[^1]);
+
+        // A save that is sound is followed, whatever the records say.
+        var sound = FileStore.Open(dir.Path, new ListLog());
+        sound.SetAll([new("Credit", 1200)]);
+        sound = FileStore.Open(dir.Path, new ListLog());
+        sound.FollowRecords(Book(54320, 3), 10);
+        Assert.Equal(1200, sound.Get("Credit"));
+    }
+
     [Fact]
     public void TheGameStartsOnDamagedRecordsAndWritesFreshOnes()
     {

@@ -299,6 +299,38 @@ public sealed class ReplayTests
         }
     }
 
+    /// <summary>A replays folder that is a link to another folder: nothing is written there and nothing of it pruned.</summary>
+    [Fact]
+    public void ALinkedReplaysFolderIsNeitherWrittenNorPruned()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("fruitnine-replays").FullName;
+        try
+        {
+            var outside = Directory.CreateDirectory(Path.Combine(dir, "outside")).FullName;
+            for (var n = 0; n < 25; n++)
+            {
+                File.WriteAllText(Path.Combine(outside, $"session-20261201-10{n:00}00.fnreplay"), "keep me");
+            }
+
+            var save = Directory.CreateDirectory(Path.Combine(dir, "save")).FullName;
+            Directory.CreateSymbolicLink(ReplayFolder.In(save), outside);
+
+            var e = Assert.Throws<IOException>(() => ReplayFolder.Create(save, new DateTime(2026, 12, 2, 10, 0, 0)));
+            Assert.Contains("is a link", e.Message);
+            ReplayFolder.Prune(ReplayFolder.In(save), 1);
+            Assert.Equal(25, Directory.GetFiles(outside).Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void TheFolderKeepsTheLastTwentySessions()
     {

@@ -76,6 +76,58 @@ public class LogTests
         Assert.EndsWith(" first line of the new session", lines[1]);
     }
 
+    /// <summary>A link planted where the log goes is never written through: its target stays as it was and the log goes to the console.</summary>
+    [Fact]
+    public void ALogFileThatIsALinkIsNotWrittenThrough()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("target"), "private");
+        File.CreateSymbolicLink(dir.File(ErrorLog.FileName), dir.File("target"));
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var log = ErrorLog.Open(dir.Path, console: false);
+            log.Line("still said");
+            Assert.Null(log.FilePath);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Equal("private", File.ReadAllText(dir.File("target")));
+        Assert.Contains("is a link", error.ToString());
+        Assert.Contains("still said", error.ToString());
+    }
+
+    /// <summary>Without a home folder (no log folder) the log is never put in a shared temporary folder: it goes to standard error only.</summary>
+    [Fact]
+    public void WithoutALogFolderTheLogGoesToStandardErrorOnly()
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var log = ErrorLog.Open(null, console: false);
+            log.Line("said here");
+            Assert.Null(log.FilePath);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Equal("said here", error.ToString().Trim());
+    }
+
     [Fact]
     public void ALogThatCannotBeWrittenGoesToTheConsoleAndTheGameGoesOn()
     {

@@ -87,6 +87,36 @@ public class SaveFolderTests
         Assert.False(File.Exists(dir.File(FileStore.FileName)));
     }
 
+    /// <summary>
+    /// A program the game starts (the records' replay window) does not inherit the folder's lock:
+    /// once the game has ended, a restart finds the folder free while that program still runs.
+    /// </summary>
+    [Fact]
+    public void AProgramTheGameStartedDoesNotHoldTheLockAfterTheGameEnds()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var held = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(held);
+        using var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        try
+        {
+            held.Dispose();
+
+            using var again = SaveFolder.TryLock(dir.Path);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+        }
+    }
+
     [Fact]
     public void AFolderRemovedUnderPlayIsMadeAgainUnlessAnotherCopyTookIt()
     {
@@ -119,6 +149,43 @@ public class SaveFolderTests
         second.Set("Credit", 2100);
         Assert.False(second.SaveFailed);
         firstLock.Dispose();
+    }
+
+    /// <summary>The records follow the save: once another copy holds a folder made anew, the old copy writes no records there either.</summary>
+    [Fact]
+    public void ACopyWhoseFolderWasTakenOverWritesNoRecords()
+    {
+        using var dir = new TempFolder();
+        var firstLock = SaveFolder.TryLock(dir.Path)!;
+        var firstLog = new ListLog();
+        var first = new HistoryFile(dir.Path, firstLog, firstLock);
+        first.Save(new FruitNine.Game.Records.RecordBook { Credit = 1500 });
+
+        Directory.Delete(dir.Path, recursive: true);
+        using var secondLock = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(secondLock);
+        var second = new HistoryFile(dir.Path, new ListLog(), secondLock);
+        second.Save(new FruitNine.Game.Records.RecordBook { Credit = 2000 });
+        first.Save(new FruitNine.Game.Records.RecordBook { Credit = 1700 });
+
+        Assert.Contains("another copy", Assert.Single(firstLog.Lines));
+        Assert.Equal([2000L], second.Load().Select(b => b.Credit));
+        firstLock.Dispose();
+    }
+
+    /// <summary>A name for a damaged file that a folder already has: the next free name is taken.</summary>
+    [Fact]
+    public void ADamagedFileIsSetAsidePastAFolderOfItsName()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(FileStore.FileName), "junk");
+        Directory.CreateDirectory(dir.File(FileStore.FileName + ".damaged-1"));
+
+        var log = new ListLog();
+        FileStore.Open(dir.Path, log);
+
+        Assert.Equal("junk", File.ReadAllText(dir.File(FileStore.FileName + ".damaged-2")));
+        Assert.Contains(".damaged-2", Assert.Single(log.Lines));
     }
 
     [Fact]
