@@ -52,6 +52,10 @@ public class SaveReaderTests
         { "a FIFO", null, 1000, Kind.Fresh, ["damaged", "fresh"] },
         { "an unreadable file", Older, 0, Kind.Stops, ["cannot read the save", "nothing was changed"] },
         { "an unreadable backup behind a damaged save", Older, 0, Kind.Stops, ["cannot read the save", FileStore.BackupName] },
+        { "unreadable records", null, 0, Kind.Stops, ["cannot read the records", "history.json", "nothing was changed"] },
+        { "unreadable settings", null, 0, Kind.Stops, ["cannot read the settings", "settings.json", "nothing was changed"] },
+        { "records as a FIFO", null, 4321, Kind.Main, null },
+        { "records as a link to /dev/zero", null, 4321, Kind.Main, null },
     };
 
     [DisplayTheory]
@@ -240,6 +244,29 @@ public class SaveReaderTests
             case "an unreadable file":
                 File.WriteAllText(main, Good);
                 File.SetUnixFileMode(main, UnixFileMode.None);
+                break;
+            case "unreadable records":
+                File.WriteAllText(main, Good);
+                File.WriteAllText(Path.Combine(Path.GetDirectoryName(main)!, "history.json"), "{}");
+                File.SetUnixFileMode(Path.Combine(Path.GetDirectoryName(main)!, "history.json"), UnixFileMode.None);
+                break;
+            case "unreadable settings":
+                File.WriteAllText(main, Good);
+                File.WriteAllText(Path.Combine(Path.GetDirectoryName(main)!, "settings.json"), "{}");
+                File.SetUnixFileMode(Path.Combine(Path.GetDirectoryName(main)!, "settings.json"), UnixFileMode.None);
+                break;
+            case "records as a FIFO":
+                File.WriteAllText(main, Good);
+                using (var mkfifo = Process.Start("mkfifo", [Path.Combine(Path.GetDirectoryName(main)!, "history.json")]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            case "records as a link to /dev/zero":
+                File.WriteAllText(main, Good);
+                File.CreateSymbolicLink(Path.Combine(Path.GetDirectoryName(main)!, "history.json"), "/dev/zero");
                 break;
             case "an unreadable backup behind a damaged save":
                 File.WriteAllText(main, "{\"Credit\": 43");
