@@ -89,7 +89,7 @@ public sealed partial class FolderLock : IDisposable
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
-    private string? ReadToken() => File.Exists(LockPath) && !IsLink(LockPath) ? File.ReadAllText(LockPath) : null;
+    private string? ReadToken() => File.Exists(LockPath) && !IsLink(LockPath) ? System.Text.Encoding.UTF8.GetString(SafeFile.ReadAll(LockPath, 4096)) : null;
 
     /// <summary>Locks the folder now at the path; null when another open of it holds the lock.</summary>
     private IDisposable? TryHold()

@@ -270,7 +270,7 @@ public class KillTests(ITestOutputHelper output)
         using var dir = new TempFolder();
         if (hasSave)
         {
-            File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4200, \"Bonus\": 12000}");
+            File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4200, \"Bonus\": 12000, \"AllBonus\": 1000000, \"RollCount\": 7, \"RollGetAllNum\": 14, \"RollGetAllNum1\": 55}");
         }
 
         if (hasBackup && temp == null && !OperatingSystem.IsWindows())
@@ -279,7 +279,7 @@ public class KillTests(ITestOutputHelper output)
         }
         else if (hasBackup)
         {
-            File.WriteAllText(dir.File(FileStore.BackupName), temp == null ? File.ReadAllText(dir.File(FileStore.FileName)) : "{\"Credit\": 3100}");
+            File.WriteAllText(dir.File(FileStore.BackupName), temp == null ? File.ReadAllText(dir.File(FileStore.FileName)) : "{\"Credit\": 3100, \"Bonus\": 12000, \"AllBonus\": 1000000, \"RollCount\": 6, \"RollGetAllNum\": 14, \"RollGetAllNum1\": 55}");
         }
 
         if (temp != null)

@@ -153,6 +153,24 @@ public class SaveFaultTests
         }
     }
 
+    /// <summary>A save written before saves carried a checksum loads as it is, and the start's save gives it one.</summary>
+    [Fact]
+    public void ASaveWithoutAChecksumLoadsAndGainsOne()
+    {
+        using var dir = new TempFolder();
+        var path = WriteGood(dir);
+
+        var (_, _, log) = StartOn(dir);
+
+        Assert.Equal(43210, GMain.Credits);
+        Assert.Empty(log.Lines);
+        var text = File.ReadAllText(path);
+        Assert.Contains($"\"{SaveReader.ChecksumKey}\"", text);
+        Assert.NotNull(SaveReader.Parse(Encoding.UTF8.GetBytes(text), out _));
+        Assert.Null(SaveReader.Parse(Encoding.UTF8.GetBytes(text.Replace("4321", "4322")), out var damage));
+        Assert.Contains("checksum", damage);
+    }
+
     [Fact]
     public void AnEmptyObjectIsDamage()
     {
