@@ -62,7 +62,7 @@ public static class AssetFolder
     {
         try
         {
-            return System.Text.Encoding.UTF8.GetString(Desktop.SafeFile.ReadAll(file, SceneLoader.MaxFileChars));
+            return System.Text.Encoding.UTF8.GetString(Desktop.SafeFile.ReadAll(file, SceneLoader.MaxFileChars)).TrimStart('\uFEFF');
         }
         catch (Desktop.BadFileException e)
         {

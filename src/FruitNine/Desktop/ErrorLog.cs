@@ -169,16 +169,27 @@ public sealed partial class ErrorLog : ILog, IDisposable
                 : Marshal.GetPInvokeErrorMessage(errno));
         }
 
-        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, bufferSize: 0);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            _ = RandomAccess.GetLength(handle);
+        }
+        catch (NotSupportedException)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} is not a regular file");
+        }
+
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
         stream.Seek(0, SeekOrigin.End);
         return new StreamWriter(stream) { AutoFlush = true };
     }
 
-    /// <summary>open(2) flags: write, append, no link followed, closed across program starts.</summary>
+    /// <summary>open(2) flags: write, append, no link followed, no wait (a pipe is refused, not waited on), closed across program starts.</summary>
     private static int AppendFlags =>
-        OperatingSystem.IsMacOS() ? 0x1 | 0x8 | 0x100 | 0x1000000
-        : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x1 | 0x400 | 0x8000 | 0x80000
-        : 0x1 | 0x400 | 0x20000 | 0x80000;
+        OperatingSystem.IsMacOS() ? 0x1 | 0x8 | 0x100 | 0x4 | 0x1000000
+        : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x1 | 0x400 | 0x8000 | 0x800 | 0x80000
+        : 0x1 | 0x400 | 0x20000 | 0x800 | 0x80000;
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

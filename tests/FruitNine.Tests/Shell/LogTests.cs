@@ -76,9 +76,14 @@ public class LogTests
         Assert.EndsWith(" first line of the new session", lines[1]);
     }
 
-    /// <summary>A link planted where the log goes is never written through: its target stays as it was and the log goes to the console.</summary>
-    [Fact]
-    public void ALogFileThatIsALinkIsNotWrittenThrough()
+    /// <summary>
+    /// A link planted where the log goes is never written through (its target stays as it was), and a
+    /// pipe there is never waited on: the log goes to the console and the game goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("a link", "is a link")]
+    [InlineData("a FIFO", "cannot write")]
+    public void ALogFileThatIsALinkOrAPipeIsNotWritten(string what, string words)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -87,7 +92,16 @@ public class LogTests
 
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("target"), "private");
-        File.CreateSymbolicLink(dir.File(ErrorLog.FileName), dir.File("target"));
+        if (what == "a link")
+        {
+            File.CreateSymbolicLink(dir.File(ErrorLog.FileName), dir.File("target"));
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dir.File(ErrorLog.FileName)])!;
+            mkfifo.WaitForExit();
+        }
+
         var error = new StringWriter();
         var old = Console.Error;
         Console.SetError(error);
@@ -103,7 +117,7 @@ public class LogTests
         }
 
         Assert.Equal("private", File.ReadAllText(dir.File("target")));
-        Assert.Contains("is a link", error.ToString());
+        Assert.Contains(words, error.ToString());
         Assert.Contains("still said", error.ToString());
     }
 
