@@ -151,6 +151,74 @@ public class SaveFolderTests
         firstLock.Dispose();
     }
 
+    /// <summary>
+    /// The running game's every descriptor on its save folder and its log (the folder's lock, the
+    /// session's replay, the log) is closed across program starts, so no program it starts holds them.
+    /// </summary>
+    [DisplayFact]
+    public void EveryFileTheRunningGameHoldsIsClosedAcrossProgramStarts()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var lines = new List<string>();
+        using var game = GameProcess.Start("--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--verbose");
+        game.ErrorDataReceived += (_, e) =>
+        {
+            lock (lines)
+            {
+                lines.Add(e.Data ?? "");
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
+            {
+                lock (lines)
+                {
+                    if (lines.Contains("Begin Game!"))
+                    {
+                        break;
+                    }
+                }
+
+                Assert.True(!game.HasExited && started.Elapsed < Patience, "the game did not start");
+                Thread.Sleep(50);
+            }
+
+            Thread.Sleep(300);
+            var held = new List<string>();
+            foreach (var fd in Directory.GetFileSystemEntries($"/proc/{game.Id}/fd"))
+            {
+                var target = new FileInfo(fd).LinkTarget ?? "";
+                if (!target.StartsWith(dir.Path, StringComparison.Ordinal) && !target.StartsWith(GameProcess.StateHome, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                var flags = File.ReadAllLines($"/proc/{game.Id}/fdinfo/{Path.GetFileName(fd)}").First(l => l.StartsWith("flags:", StringComparison.Ordinal));
+                var value = Convert.ToInt32(flags["flags:".Length..].Trim(), 8);
+                Assert.True((value & 0x80000) != 0, $"{target} is held open without close-on-exec ({flags})");
+                held.Add(target);
+            }
+
+            Assert.True(held.Contains(dir.Path), string.Join(" | ", held));
+            Assert.Contains(held, t => t.EndsWith(".fnreplay", StringComparison.Ordinal));
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+    }
+
     /// <summary>The records follow the save: once another copy holds a folder made anew, the old copy writes no records there either.</summary>
     [Fact]
     public void ACopyWhoseFolderWasTakenOverWritesNoRecords()
