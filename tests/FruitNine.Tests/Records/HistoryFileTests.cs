@@ -72,6 +72,39 @@ public class HistoryFileTests
         Assert.Equal([7770L], file.Load().Select(b => b.Credit));
     }
 
+    /// <summary>Every single-bit flip of a real records file: set aside as damage, or read as the very same records.</summary>
+    [Fact]
+    public void EverySingleBitFlipOfTheRecordsIsDamageOrHarmless()
+    {
+        var book = Book(43210, 3);
+        book.Games.Add(new GameRecord
+        {
+            Time = new DateTime(2026, 12, 24, 20, 15, 7), Bet = 2, Lines = 8, Stake = 160, Grid = [1, 1, 1, 4, 5, 6, 7, 8, 0], Win = 200,
+            Prizes = [new PrizeRecord { Which = 1, Multiplier = 10, Amount = 200 }], DoubleUps = [new DoubleUpStep { Guess = 1, Card = 40, Won = true, WinAfter = 400 }],
+            Taken = 400, CreditsBefore = 42970, CreditsAfter = 43210, Session = "session-20261224-201500.fnreplay", Frame = 912,
+        });
+        var bytes = HistoryFile.Serialize(book);
+        var text = book.ToJson();
+        var (harmless, damaged) = (0, 0);
+        for (var bit = 0; bit < bytes.Length * 8; bit++)
+        {
+            var flipped = (byte[])bytes.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            if (HistoryFile.Parse(flipped, out var damage) is { } read)
+            {
+                Assert.True(read.ToJson() == text, $"bit {bit}: the records read otherwise");
+                harmless++;
+            }
+            else
+            {
+                Assert.False(string.IsNullOrEmpty(damage), $"bit {bit}: damaged without a reason");
+                damaged++;
+            }
+        }
+
+        Assert.True(damaged > bytes.Length * 4 && harmless > 0, $"{harmless} harmless, {damaged} damaged");
+    }
+
     /// <summary>Every copy of the save damaged, the records sound: the credits are the records', said in one line.</summary>
     [Fact]
     public void WithEveryCopyOfTheSaveDamagedTheCreditsFollowTheRecords()
