@@ -13,6 +13,9 @@ public readonly record struct GameInProgress(int WinPaid, int DubleUpStake)
     /// <summary>How many keys the game in progress is kept under.</summary>
     public const int KeyCount = 2;
 
+    /// <summary>The keys the game in progress is kept under; a save may lack them (nothing on the table), but each holds an integer.</summary>
+    public static readonly IReadOnlyList<string> Keys = [WinPaidKey, DubleUpStakeKey];
+
     /// <summary>The win in play (in-play units), on the double-up screen or not, in stored units.</summary>
     public static GameInProgress FromPlay(int winPaid, bool onDoubleUp, int scale) =>
         onDoubleUp ? new(0, winPaid / scale) : new(winPaid / scale, 0);

@@ -16,6 +16,9 @@ public readonly record struct MachineRecord(int Credit, int Bonus, int AllBonus,
     /// <summary>How many keys the record is kept under.</summary>
     public const int KeyCount = 6;
 
+    /// <summary>The keys the record is kept under: a save without one of them is damaged.</summary>
+    public static readonly IReadOnlyList<string> Keys = [CreditKey, BonusKey, AllBonusKey, RollCountKey, FirstMarkKey, SecondMarkKey];
+
     /// <summary>The record of amounts in play (in-play units, divided by the scale, truncated).</summary>
     public static MachineRecord FromPlay(int credits, int bonus, int allBonus, int rollCount, SpinMarks marks, int scale) =>
         new(credits / scale, bonus / scale, allBonus, rollCount, marks.First, marks.Second);

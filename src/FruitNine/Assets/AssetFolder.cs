@@ -60,12 +60,14 @@ public static class AssetFolder
     /// <summary>A scene file's text; a file too large to be one is refused before it is read.</summary>
     private static string ReadScene(string assetsDir, string file)
     {
-        if (new FileInfo(file).Length > SceneLoader.MaxFileChars)
+        try
         {
-            throw new SceneException(Relative(assetsDir, file), null, null, $"larger than {SceneLoader.MaxFileChars / 1024} KB, too large for a scene file");
+            return System.Text.Encoding.UTF8.GetString(Desktop.SafeFile.ReadAll(file, SceneLoader.MaxFileChars)).TrimStart('\uFEFF');
         }
-
-        return File.ReadAllText(file);
+        catch (Desktop.BadFileException e)
+        {
+            throw new SceneException(Relative(assetsDir, file), null, null, e.Reason.StartsWith("larger", StringComparison.Ordinal) ? $"larger than {SceneLoader.MaxFileChars / 1024} KB, too large for a scene file" : e.Reason);
+        }
     }
 
     public static string ImagePath(string assetsDir, string name) => Path.Combine(assetsDir, "images", name + ".png");

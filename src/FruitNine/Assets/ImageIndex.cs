@@ -39,7 +39,7 @@ public sealed class ImageIndex
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(Desktop.SafeFile.ReadAll(path, MaxIndexBytes));
             var sets = doc.RootElement.GetProperty("sets").EnumerateArray()
                 .Select(s => new ImageSetFolder(s.GetProperty("folder").GetString()!, s.GetProperty("pixelsPerUnit").GetSingle()))
                 .ToList();
@@ -119,6 +119,9 @@ public sealed class ImageIndex
         }
     }
 
+    /// <summary>Far more than the index of every image needs.</summary>
+    private const int MaxIndexBytes = 4 << 20;
+
     private const string Damaged = "not a readable PNG image (it is not the file the art tool wrote)";
 
     private static string? Problem(string path, ImageFile? expected)
@@ -131,7 +134,7 @@ public sealed class ImageIndex
         try
         {
             // Streamed through a small buffer: the check holds no file in memory.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            using var file = Desktop.SafeFile.OpenRead(path, expected.Bytes);
             if (file.Length != expected.Bytes)
             {
                 return Damaged;
@@ -148,6 +151,10 @@ public sealed class ImageIndex
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return "missing";
+        }
+        catch (Desktop.BadFileException)
+        {
+            return Damaged;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

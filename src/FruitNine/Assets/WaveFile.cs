@@ -6,6 +6,9 @@ namespace FruitNine.Assets;
 /// <summary>Checks that a WAV file holds the whole sample data its header declares.</summary>
 public static class WaveFile
 {
+    /// <summary>Far more than any clip of the game needs.</summary>
+    public const long MaxBytes = 256L << 20;
+
     /// <summary>
     /// True when the file is a RIFF WAVE with a format chunk and a data chunk that are all there.
     /// Only the chunk headers are read: the samples are skipped over.
@@ -14,7 +17,7 @@ public static class WaveFile
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            using var file = Desktop.SafeFile.OpenRead(path, MaxBytes);
             var length = file.Length;
             Span<byte> header = stackalloc byte[12];
             if (length < 12 || file.ReadAtLeast(header, 12, throwOnEndOfStream: false) < 12

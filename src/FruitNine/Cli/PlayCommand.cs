@@ -76,7 +76,7 @@ public static class PlayCommand
 
             sounds = Task.Run(async () => OpenAudio(assetsDir, (await files).Scene, options.NoAudio, log));
             window = GameWindow.Open(options.Width, options.Height, options.WindowGiven, options.Fullscreen, options.Frames != null, assetsDir, () => Loaded(files).Images, log, measured?.DrawRate, hidden: true);
-            var (_, store, settingsFile) = Loaded(saves);
+            var (_, store, settingsFile, history) = Loaded(saves);
             var scene = Loaded(files).Scene;
             audio = Loaded(sounds);
             if (window == null)
@@ -86,7 +86,7 @@ public static class PlayCommand
 
             StartupTimes.Mark("window");
             window.Show();
-            return Play(options, log, store, settingsFile, scene, window, audio, measured);
+            return Play(options, log, store, settingsFile, history, scene, window, audio, measured);
         }
         finally
         {
@@ -107,7 +107,7 @@ public static class PlayCommand
     }
 
     /// <summary>Takes the save folder for this copy of the game and reads the save and the settings in it.</summary>
-    private static (FolderLock Lock, FileStore Store, SettingsFile Settings) OpenSave(string saveDir, string settingsDir, ErrorLog log)
+    private static (FolderLock Lock, FileStore Store, SettingsFile Settings, HistoryFile History) OpenSave(string saveDir, string settingsDir, ErrorLog log)
     {
         FolderLock? lockFile;
         try
@@ -132,6 +132,9 @@ public static class PlayCommand
                 store.FailSavesFrom = failFrom;
             }
 
+            // The records are read here, off the frame lock; where every copy of the save is damaged they keep the credits.
+            var history = new HistoryFile(saveDir, log, lockFile);
+            store.FollowRecords(history.Preload().FirstOrDefault(), Rules.RuleTables.Standard.CreditScale);
             var settings = SettingsFile.Open(SettingsFolder.Prepare(settingsDir, saveDir, log), log);
             // A header written once here, while the window opens, readies the JSON writer of the
             // session's replay: where code is compiled as it first runs, that costs tens of milliseconds.
@@ -140,7 +143,7 @@ public static class PlayCommand
                 Save = new SortedDictionary<string, int>(store.Values.ToDictionary(), StringComparer.Ordinal),
                 Settings = new SortedDictionary<string, int>(settings.Values.ToDictionary(), StringComparer.Ordinal),
             });
-            return (lockFile, store, settings);
+            return (lockFile, store, settings, history);
         }
         catch (SaveReadException e)
         {
@@ -207,7 +210,7 @@ public static class PlayCommand
         }
     }
 
-    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, SceneData scene, GameWindow window, AudioPlayer audio, MeasuredRun? measured)
+    private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, HistoryFile history, SceneData scene, GameWindow window, AudioPlayer audio, MeasuredRun? measured)
     {
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;
@@ -216,7 +219,7 @@ public static class PlayCommand
         Sys.Store = store;
         Sys.Settings = settingsFile;
         GameSettings.LanguageGiven = options.Language != null;
-        Sys.History = new HistoryFile(store.Folder, log);
+        Sys.History = history;
         Sys.Device = device;
         Sys.Log = log;
         var ads = options.NoAds ? null : new HouseAdSdk();

@@ -124,7 +124,7 @@ public sealed class PlayOptions
         yield return "  --press NAME@FRAME    press the button object NAME at game frame FRAME (repeatable)";
         yield return "  --no-audio            no sound";
         yield return "  --no-ads              no house adverts";
-        yield return $"  --verbose             the log on the console too (it is always written to {Path.Combine(ErrorLog.DefaultFolder(), ErrorLog.FileName)})";
+        yield return $"  --verbose             the log on the console too ({(ErrorLog.DefaultFolder() is { } logs ? $"it is always written to {Path.Combine(logs, ErrorLog.FileName)}" : "without a home folder it is shown only there")})";
         yield return "  --error-window        show a problem that stops the game in a small window (the desktop's menu starts the game so)";
         yield return "  --version             the game's version";
         yield return "  --full-redraw         draw every frame whole, not only what changed (for comparing pictures)";
@@ -145,18 +145,27 @@ public sealed class PlayOptions
         }
     }
 
+    /// <summary>The smallest and largest window side in pixels.</summary>
+    public const int MinWindowSide = 100;
+
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>A window size the game opens: each side from <see cref="MinWindowSide"/> to <see cref="MaxWindowSide"/>.</summary>
+    public static bool IsWindowSize(int width, int height) =>
+        width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
+
     private static (int Width, int Height) ParseSize(string value)
     {
         var parts = value.ToLowerInvariant().Split('x');
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w is >= 100 and <= 16384 && h is >= 100 and <= 16384)
+            IsWindowSize(w, h))
         {
             return (w, h);
         }
 
-        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, 100 to 16384 each, not '{value}'");
+        throw new UsageException($"--window needs WIDTHxHEIGHT in pixels, {MinWindowSide} to {MaxWindowSide} each, not '{value}'");
     }
 
     private static string Folder(string option, string value) =>

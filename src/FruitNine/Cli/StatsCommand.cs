@@ -57,7 +57,18 @@ public static class StatsCommand
             return 2;
         }
 
-        var book = Read(folder, errors);
+        RecordBook book;
+        try
+        {
+            book = Read(folder);
+        }
+        catch (IOException e)
+        {
+            // A file of the records or the save that is damaged or cannot be read: said in one line, nothing touched.
+            errors.WriteLine($"stats: {e.Message}");
+            return 2;
+        }
+
         var machine = SimulateCommand.ReturnToPlayer(OddsSpins, 1, 8, 1);
         output.Write(json ? Json(book, machine) : Table(book, machine, folder));
         return 0;
@@ -65,28 +76,30 @@ public static class StatsCommand
 
     /// <summary>
     /// The records as the next start would see them: the copy that agrees with the save, a game left
-    /// open closed with the credits the save kept. Nothing is written or renamed.
+    /// open closed with the credits the save kept. Nothing is written or renamed; a copy that is
+    /// damaged or cannot be read throws, to be said in one line.
     /// </summary>
-    private static RecordBook Read(string folder, TextWriter errors)
+    private static RecordBook Read(string folder)
     {
         var copies = new List<RecordBook>();
         foreach (var name in new[] { HistoryFile.FileName, HistoryFile.BackupName })
         {
             var path = Path.Combine(folder, name);
-            if (File.Exists(path))
+            if (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null)
             {
-                if (HistoryFile.Read(path) is { } book)
-                {
-                    copies.Add(book);
-                }
-                else
-                {
-                    errors.WriteLine($"stats: {path} is damaged; the game will set it aside");
-                }
+                copies.Add(HistoryFile.Read(path, out var damage)
+                    ?? throw new IOException($"{path} is damaged ({damage}); the game sets it aside at its next start"));
             }
         }
 
-        var save = FileStore.TryRead(Path.Combine(folder, FileStore.FileName));
+        var savePath = Path.Combine(folder, FileStore.FileName);
+        SortedDictionary<string, int>? save = null;
+        if (File.Exists(savePath) || new FileInfo(savePath).LinkTarget != null)
+        {
+            save = (SaveReader.Read(savePath, out var damage)
+                ?? throw new IOException($"{savePath} is damaged ({damage}); the game sets it aside at its next start")).Values;
+        }
+
         var stored = save != null && save.TryGetValue("Credit", out var credit) ? credit * 10L : copies.FirstOrDefault()?.Credit ?? 0;
         long Left(string key) => save != null && save.TryGetValue(key, out var value) ? Math.Max(0, value) * 10L : 0;
         var left = Left(GameInProgress.WinPaidKey) + Left(GameInProgress.DubleUpStakeKey);

@@ -76,7 +76,7 @@ public sealed class DesktopDevice(string language, int screenWidth, int screenHe
     {
         try
         {
-            return File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() is { Length: > 0 } id ? id : null : null;
+            return File.Exists("/etc/machine-id") ? System.Text.Encoding.ASCII.GetString(SafeFile.ReadAll("/etc/machine-id", 4096)).Trim() is { Length: > 0 } id ? id : null : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -57,7 +57,8 @@ public static unsafe class DisplayLoss
 
     /// <summary>
     /// An X error that the window library did not expect, most often the window destroyed by another
-    /// client: the game is saved at once and the loop closes the window.
+    /// client: the game is saved and ended at once, as when the connection is lost, since any drawing
+    /// or reading back into a window that is gone can bring the renderer down.
     /// </summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(nint display, nint errorEvent)
@@ -70,6 +71,7 @@ public static unsafe class DisplayLoss
             var code = ((byte*)errorEvent)[(3 * sizeof(nint)) + sizeof(nint)];
             log?.Line($"display: X error {code} (the window or the display is gone); saving and closing");
             save?.Invoke();
+            Environment.Exit(finish?.Invoke() ?? 1);
         }
 
         return 0;

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using FruitNine.Game.Platform;
+using Microsoft.Win32.SafeHandles;
 
 namespace FruitNine.Desktop;
 
@@ -6,7 +8,7 @@ namespace FruitNine.Desktop;
 /// The game's diagnostic log: a file in the user's state folder, kept to a few rotated copies,
 /// each starting with the game's version; and standard error only when asked (--verbose).
 /// </summary>
-public sealed class ErrorLog : ILog, IDisposable
+public sealed partial class ErrorLog : ILog, IDisposable
 {
     public const string FileName = "fruitnine.log";
     public const long DefaultMaxBytes = 1 << 20;
@@ -37,8 +39,8 @@ public sealed class ErrorLog : ILog, IDisposable
     /// <summary>The log file, or null when the log goes to the console only.</summary>
     public string? FilePath => file == null ? null : path;
 
-    /// <summary>The user's state folder for the game on this system, where the log lives.</summary>
-    public static string DefaultFolder()
+    /// <summary>The user's state folder for the game on this system, where the log lives; null without a home folder.</summary>
+    public static string? DefaultFolder()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsWindows())
@@ -51,12 +53,12 @@ public sealed class ErrorLog : ILog, IDisposable
             return Path.Combine(home, "Library", "Logs", "FruitNine");
         }
 
-        // Without a home folder to write in, the log goes to the system's temporary folder: never
-        // under the current folder, and never making a home that is not there.
+        // Without a home folder to write in, the log goes to standard error only: never to a shared
+        // temporary folder, never under the current folder, and never making a home that is not there.
         var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         if ((string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)) && SaveFolder.Home() == null)
         {
-            return Path.Combine(Path.GetTempPath(), "FruitNine");
+            return null;
         }
 
         return StateFolder(xdg, home);
@@ -73,8 +75,13 @@ public sealed class ErrorLog : ILog, IDisposable
     /// Opens the log file in the folder, rotating it first when it has grown past the limit, and
     /// writes the version line. When the file cannot be written the log goes to standard error.
     /// </summary>
-    public static ErrorLog Open(string folder, bool console, long maxBytes = DefaultMaxBytes)
+    public static ErrorLog Open(string? folder, bool console, long maxBytes = DefaultMaxBytes)
     {
+        if (folder == null)
+        {
+            return new ErrorLog();
+        }
+
         var log = new ErrorLog(Path.Combine(folder, FileName), console, maxBytes);
         lock (log.gate)
         {
@@ -135,10 +142,57 @@ public sealed class ErrorLog : ILog, IDisposable
 
     private static StreamWriter OpenFile(string path)
     {
-        // Shared, so that a second copy of the game can say in the same file why it stopped.
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        if (OperatingSystem.IsWindows())
+        {
+            // Shared, so that a second copy of the game can say in the same file why it stopped.
+            var shared = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamWriter(shared) { AutoFlush = true };
+        }
+
+        // Made new where it is missing (never through a link: a new file's name is never followed),
+        // then opened to append without following a link and closed across program starts.
+        try
+        {
+            new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete).Dispose();
+        }
+        catch (IOException) when (File.Exists(path) || new FileInfo(path).LinkTarget != null)
+        {
+            // There already, or made by another copy meanwhile.
+        }
+
+        var fd = Open(path, AppendFlags);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw new IOException(new FileInfo(path).LinkTarget != null
+                ? $"{path} is a link; the log is never written through one"
+                : Marshal.GetPInvokeErrorMessage(errno));
+        }
+
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            _ = RandomAccess.GetLength(handle);
+        }
+        catch (NotSupportedException)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} is not a regular file");
+        }
+
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        stream.Seek(0, SeekOrigin.End);
         return new StreamWriter(stream) { AutoFlush = true };
     }
+
+    /// <summary>open(2) flags: write, append, no link followed, no wait (a pipe is refused, not waited on), closed across program starts.</summary>
+    private static int AppendFlags =>
+        OperatingSystem.IsMacOS() ? 0x1 | 0x8 | 0x100 | 0x4 | 0x1000000
+        : RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x1 | 0x400 | 0x8000 | 0x800 | 0x80000
+        : 0x1 | 0x400 | 0x20000 | 0x800 | 0x80000;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
 
     /// <summary>fruitnine.log becomes fruitnine.log.1, .1 becomes .2, and so on; the oldest is dropped.</summary>
     private static void Rotate(string path)

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using FruitNine.Game.Platform;
+using FruitNine.Game.Records;
+using FruitNine.Rules;
 
 namespace FruitNine.Desktop;
 
@@ -96,7 +98,26 @@ public sealed class FileStore : IStore
             }
         }
 
-        return new FileStore(folder, content, log, folderLock);
+        return new FileStore(folder, content, log, folderLock) { Lost = mainContent == null && backupContent == null && (mainFound || backupFound) };
+    }
+
+    /// <summary>Every copy of the save there was is damaged: play starts from a fresh save.</summary>
+    public bool Lost { get; private set; }
+
+    /// <summary>
+    /// When every copy of the save was damaged, takes the credits from the records, whose checksum
+    /// holds, rather than a fresh machine's, and says so in one line. The rest of the machine starts fresh.
+    /// </summary>
+    public void FollowRecords(RecordBook? records, int scale)
+    {
+        if (!Lost || records == null || records.Credit <= 0)
+        {
+            return;
+        }
+
+        var credit = (int)Math.Min(records.Credit / scale, int.MaxValue);
+        content.Values[MachineRecord.CreditKey] = credit;
+        log.Line($"save: no sound copy of the save is left; the credits follow the records, whose checksum holds ({(long)credit * scale})");
     }
 
     public bool Has(string key) => content.Values.ContainsKey(key);
@@ -135,8 +156,15 @@ public sealed class FileStore : IStore
         }
     }
 
-    /// <summary>The bytes of a save holding this content.</summary>
+    /// <summary>The bytes of a save holding this content, with the checksum of its entries.</summary>
     public static byte[] Serialize(SaveContent content)
+    {
+        var entries = Entries(content, null);
+        return Entries(content, ContentChecksum.Of(entries, SaveReader.ChecksumKey));
+    }
+
+    /// <summary>The content's entries in order of their names, and the checksum entry when one is given.</summary>
+    private static byte[] Entries(SaveContent content, string? checksum)
     {
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -144,6 +172,11 @@ public sealed class FileStore : IStore
             json.WriteStartObject();
             foreach (var key in content.Values.Keys.Concat(content.Others.Keys).Order(StringComparer.Ordinal))
             {
+                if (key == SaveReader.ChecksumKey)
+                {
+                    continue;
+                }
+
                 if (content.Values.TryGetValue(key, out var value))
                 {
                     json.WriteNumber(key, value);
@@ -155,14 +188,19 @@ public sealed class FileStore : IStore
                 }
             }
 
+            if (checksum != null)
+            {
+                json.WriteString(SaveReader.ChecksumKey, checksum);
+            }
+
             json.WriteEndObject();
         }
 
         return buffer.ToArray();
     }
 
-    /// <summary>A path that is there, a link that points nowhere included.</summary>
-    private static bool Exists(string path) => File.Exists(path) || new FileInfo(path).LinkTarget != null;
+    /// <summary>A path that is there, a folder or a link that points nowhere included.</summary>
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     /// <summary>Fails when one of the store's file names is taken by a folder, or the temporary file is a link.</summary>
     private static void CheckNames(string folder)

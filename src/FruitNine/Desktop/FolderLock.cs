@@ -89,7 +89,7 @@ public sealed partial class FolderLock : IDisposable
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
-    private string? ReadToken() => File.Exists(LockPath) && !IsLink(LockPath) ? File.ReadAllText(LockPath) : null;
+    private string? ReadToken() => File.Exists(LockPath) && !IsLink(LockPath) ? System.Text.Encoding.UTF8.GetString(SafeFile.ReadAll(LockPath, 4096)) : null;
 
     /// <summary>Locks the folder now at the path; null when another open of it holds the lock.</summary>
     private IDisposable? TryHold()
@@ -112,7 +112,8 @@ public sealed partial class FolderLock : IDisposable
             }
         }
 
-        var fd = Open(folder, 0);
+        // Closed across program starts, so that a program the game starts (the records' replay window) never holds the lock.
+        var fd = Open(folder, OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000);
         if (fd < 0)
         {
             throw new IOException($"cannot open the folder {folder} (error {Marshal.GetLastPInvokeError()})");

@@ -37,30 +37,40 @@ public sealed class SettingsFile : IStore
             return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log) { failing = true };
         }
 
-        if (!File.Exists(path))
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
             return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
         }
 
         // Read as the save is read; a setting of this game's whose value is not a whole number is damage too.
-        SaveContent? content;
-        try
-        {
-            content = SaveReader.Read(path, out _);
-        }
-        catch (SaveReadException)
-        {
-            content = null;
-        }
-
-        if (content != null && !GameSettings.All.Any(s => content.Others.ContainsKey(s.Key)))
+        // One that cannot be read at all stops the game, untouched, as the save does.
+        var content = SaveReader.Read(path, "settings", out var damage, ParseSettings);
+        if (content != null)
         {
             return new SettingsFile(path, content.Values, log);
         }
 
-        log.Line($"settings: {path} is damaged, kept as {FileStore.SetAside(path)}: using the default settings");
+        log.Line($"settings: {path} is damaged ({damage}), kept as {FileStore.SetAside(path)}: using the default settings");
         return new SettingsFile(path, new SortedDictionary<string, int>(StringComparer.Ordinal), log);
     }
+
+    /// <summary>The values of a settings file, or null when it is damaged or cannot be read.</summary>
+    public static SortedDictionary<string, int>? TryRead(string path)
+    {
+        try
+        {
+            return SaveReader.Read(path, "settings", out _, ParseSettings)?.Values;
+        }
+        catch (SaveReadException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly IReadOnlySet<string> Keys = GameSettings.All.Select(s => s.Key).ToHashSet(StringComparer.Ordinal);
+
+    private static SaveContent? ParseSettings(ReadOnlyMemory<byte> bytes, out string damage) =>
+        SaveReader.Parse(bytes, Keys, [], checksum: false, out damage);
 
     public bool Has(string key) => values.ContainsKey(key);
 

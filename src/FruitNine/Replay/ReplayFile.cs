@@ -74,20 +74,45 @@ public sealed class ReplayFile
     public static string SaveLine(char kind, long frame, IReadOnlyDictionary<string, int> save) =>
         $"{kind} {frame} {JsonSerializer.Serialize(new SortedDictionary<string, int>(save.ToDictionary(), StringComparer.Ordinal), ReplayJson.Default.SortedDictionaryStringInt32)}";
 
+    /// <summary>The largest replay read: far more than a day of play records.</summary>
+    public const int MaxBytes = 64 << 20;
+
+    /// <summary>The last frame a replay may speak of: a day of play at 60 frames a second.</summary>
+    public const long MaxFrames = 60L * 60 * 60 * 24;
+
+    /// <summary>The most touches one frame may hold (a hand has five fingers, a screen takes ten).</summary>
+    public const int MaxTouches = 64;
+
     /// <summary>Reads a replay file; a file cut short in its last line (a crash) keeps every whole line.</summary>
     public static ReplayFile Read(string path)
     {
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            text = System.Text.Encoding.UTF8.GetString(Desktop.SafeFile.ReadAll(path, MaxBytes));
+        }
+        catch (Desktop.BadFileException e)
+        {
+            throw new ReplayException($"{path} is {e.Reason}, not a replay");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayException($"cannot read the replay {path}: {e.Message}");
         }
 
-        return Parse(lines, path);
+        if (text.Length == 0)
+        {
+            throw new ReplayException($"{path} is empty or not a regular file, not a replay");
+        }
+
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            lines[n] = lines[n].TrimEnd('\r');
+        }
+
+        // A file that ends with its line break holds no line after it.
+        return Parse(lines.Length > 1 && lines[^1].Length == 0 ? lines[..^1] : lines, path);
     }
 
     public static ReplayFile Parse(IReadOnlyList<string> lines, string name)
@@ -113,47 +138,74 @@ public sealed class ReplayFile
             throw new ReplayException($"{name}: its header is damaged");
         }
 
+        if (!Cli.PlayOptions.IsWindowSize(header.Width, header.Height))
+        {
+            throw new ReplayException($"{name}: its header asks for a {header.Width}x{header.Height} window; a window is {Cli.PlayOptions.MinWindowSide} to {Cli.PlayOptions.MaxWindowSide} pixels each way");
+        }
+
         var file = new ReplayFile { Header = header };
+        var inputs = new Dictionary<long, FrameBuilder>();
         for (var n = 1; n < lines.Count; n++)
         {
-            if (!file.TryAdd(lines[n]))
+            var added = file.TryAdd(lines[n], inputs);
+            if (added == null)
             {
-                // Only the very last line may be cut short, by a crash while it was written.
-                if (n == lines.Count - 1)
-                {
-                    break;
-                }
-
-                throw new ReplayException($"{name}: line {n + 1} is damaged");
+                continue;
             }
+
+            // Only the very last line may be cut short, by a crash while it was written.
+            if (n == lines.Count - 1 && added == Cut)
+            {
+                break;
+            }
+
+            throw new ReplayException($"{name}: line {n + 1} {added}");
+        }
+
+        foreach (var (frame, input) in inputs)
+        {
+            file.Inputs[frame] = input.Build();
         }
 
         return file;
     }
 
-    private bool TryAdd(string line)
+    private const string Cut = "is damaged";
+
+    /// <summary>Adds a line; null when it was sound, else what is wrong with it.</summary>
+    private string? TryAdd(string line, Dictionary<long, FrameBuilder> inputs)
     {
         var parts = line.Split(' ', 3);
         if (parts.Length < 2 || parts[0].Length != 1 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
-            return line.Length == 0;
+            return line.Length == 0 ? null : Cut;
+        }
+
+        if (frame > MaxFrames)
+        {
+            return $"speaks of frame {frame}, beyond the {MaxFrames} frames (a day of play) a replay may hold";
         }
 
         switch (parts[0][0])
         {
             case 'i' when parts.Length == 3:
-                return AddInput(frame, parts[2].Split(' '));
+                if (!inputs.TryGetValue(frame, out var input))
+                {
+                    inputs[frame] = input = new FrameBuilder();
+                }
+
+                return input.Add(parts[2].Split(' '));
             case 'd' when parts.Length == 3:
                 if (!P(parts[2], out var seconds) || seconds <= 0)
                 {
-                    return false;
+                    return Cut;
                 }
 
                 FrameTimes[frame] = seconds;
-                return true;
+                return null;
             case 'a' when parts.Length == 2:
                 AdvertCloses.Add(frame);
-                return true;
+                return null;
             case 'c' or 'e' when parts.Length == 3:
                 SortedDictionary<string, int>? save;
                 try
@@ -162,12 +214,12 @@ public sealed class ReplayFile
                 }
                 catch (JsonException)
                 {
-                    return false;
+                    return Cut;
                 }
 
                 if (save == null)
                 {
-                    return false;
+                    return Cut;
                 }
 
                 save = new SortedDictionary<string, int>(save, StringComparer.Ordinal);
@@ -181,34 +233,44 @@ public sealed class ReplayFile
                     EndSave = save;
                 }
 
-                return true;
+                return null;
             default:
-                return false;
+                return Cut;
         }
     }
 
-    private bool AddInput(long frame, string[] f)
+    /// <summary>One frame's input as its lines are read, built once at the end so that reading stays linear in touches.</summary>
+    private sealed class FrameBuilder
     {
-        var old = Inputs.GetValueOrDefault(frame) ?? FrameInput.None;
-        if (f is ["m", var x, var y] && P(x, out var mx) && P(y, out var my))
-        {
-            Inputs[frame] = new FrameInput { MouseDown = true, MousePosition = new Vector2(mx, my), Touches = old.Touches };
-            return true;
-        }
+        private readonly List<Touch> touches = [];
+        private bool mouseDown;
+        private Vector2 mouse;
 
-        if (f is ["t", var phase, var tx, var ty] && int.TryParse(phase, CultureInfo.InvariantCulture, out var ph)
-            && Enum.IsDefined((TouchPhase)ph) && P(tx, out var x2) && P(ty, out var y2))
+        public string? Add(string[] f)
         {
-            Inputs[frame] = new FrameInput
+            if (f is ["m", var x, var y] && P(x, out var mx) && P(y, out var my))
             {
-                MouseDown = old.MouseDown,
-                MousePosition = old.MousePosition,
-                Touches = [.. old.Touches, new Touch((TouchPhase)ph, new Vector2(x2, y2))],
-            };
-            return true;
+                mouseDown = true;
+                mouse = new Vector2(mx, my);
+                return null;
+            }
+
+            if (f is ["t", var phase, var tx, var ty] && int.TryParse(phase, CultureInfo.InvariantCulture, out var ph)
+                && Enum.IsDefined((TouchPhase)ph) && P(tx, out var x2) && P(ty, out var y2))
+            {
+                if (touches.Count == MaxTouches)
+                {
+                    return $"gives its frame more than {MaxTouches} touches";
+                }
+
+                touches.Add(new Touch((TouchPhase)ph, new Vector2(x2, y2)));
+                return null;
+            }
+
+            return Cut;
         }
 
-        return false;
+        public FrameInput Build() => new() { MouseDown = mouseDown, MousePosition = mouse, Touches = [.. touches] };
     }
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);

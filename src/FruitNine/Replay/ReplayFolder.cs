@@ -17,6 +17,12 @@ public static class ReplayFolder
     {
         var folder = In(saveDir);
         Directory.CreateDirectory(folder);
+        if (new DirectoryInfo(folder).LinkTarget != null)
+        {
+            // Replays are written only inside the save folder: a link planted in its place is neither written through nor pruned.
+            throw new IOException($"{folder} is a link; the game does not write through links: remove it");
+        }
+
         Prune(folder, Kept - 1);
         var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (var n = 0; ; n++)
@@ -61,6 +67,11 @@ public static class ReplayFolder
     /// <summary>Removes the oldest replays until at most this many remain.</summary>
     public static void Prune(string folder, int keep)
     {
+        if (new DirectoryInfo(folder).LinkTarget != null)
+        {
+            return;
+        }
+
         var files = Directory.GetFiles(folder, "session-*" + Extension).OrderBy(Age).ThenBy(f => f, StringComparer.Ordinal).ToList();
         foreach (var old in files.Take(Math.Max(0, files.Count - keep)))
         {

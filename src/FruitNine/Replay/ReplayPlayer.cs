@@ -20,7 +20,7 @@ public sealed class ReplayPlayer(ReplayFile file, Func<IReadOnlyDictionary<strin
     public string? Difference { get; private set; }
 
     /// <summary>The frame the session closed after, or the last frame it recorded if it did not close.</summary>
-    public long EndFrame => file.EndFrame ?? file.LastFrame;
+    public long EndFrame { get; } = file.EndFrame ?? file.LastFrame;
 
     public FrameInput InputFor(long frame) => file.Inputs.GetValueOrDefault(frame) ?? FrameInput.None;
 

@@ -67,7 +67,7 @@ public class FullDiskTests(ITestOutputHelper output)
     public void TheProgramExitsWithAnErrorWhenItsLastSaveFailed()
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4321, \"Bonus\": 12345}");
+        File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4321, \"Bonus\": 12345, \"AllBonus\": 1000000, \"RollCount\": 7, \"RollGetAllNum\": 14, \"RollGetAllNum1\": 55}");
         var env = new Dictionary<string, string?> { [FileStore.FailVariable] = "1" };
 
         var result = GameProcess.Run(Patience, env, ["--save-dir", dir.Path, .. ShortRun, "--frames", "30", "--verbose"]);
@@ -94,7 +94,7 @@ public class FullDiskTests(ITestOutputHelper output)
         try
         {
             var save = Path.Combine(disk, FileStore.FileName);
-            File.WriteAllText(save, "{\"Credit\": 4321, \"Bonus\": 12345}");
+            File.WriteAllText(save, "{\"Credit\": 4321, \"Bonus\": 12345, \"AllBonus\": 1000000, \"RollCount\": 7, \"RollGetAllNum\": 14, \"RollGetAllNum1\": 55}");
             Fill(disk);
 
             // Full before the start: refused in one line, the save as it was.

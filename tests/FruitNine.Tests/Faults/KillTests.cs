@@ -105,7 +105,7 @@ public class KillTests(ITestOutputHelper output)
         output.WriteLine($"{Kills} kills ({beforeMove} with a new copy logged but not yet in place), {written.Count} saves in {started.Elapsed.TotalSeconds:F1} s");
         Assert.True(written.Count >= Kills * 5, $"only {written.Count} saves in {Kills} runs: the game hardly played");
         Assert.True(written.Distinct().Count() > 5, "the credit hardly changed: the scripted play did not play");
-        Assert.True(HistoryFile.Read(dir.File(HistoryFile.FileName))?.Lifetime.Spins > 5, "the records kept hardly a game");
+        Assert.True(HistoryFile.Read(dir.File(HistoryFile.FileName), out _)?.Lifetime.Spins > 5, "the records kept hardly a game");
 
         // A last start after all that: it loads the save without a word and closes normally.
         var last = StartingCredit(dir);
@@ -270,7 +270,7 @@ public class KillTests(ITestOutputHelper output)
         using var dir = new TempFolder();
         if (hasSave)
         {
-            File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4200, \"Bonus\": 12000}");
+            File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 4200, \"Bonus\": 12000, \"AllBonus\": 1000000, \"RollCount\": 7, \"RollGetAllNum\": 14, \"RollGetAllNum1\": 55}");
         }
 
         if (hasBackup && temp == null && !OperatingSystem.IsWindows())
@@ -279,7 +279,7 @@ public class KillTests(ITestOutputHelper output)
         }
         else if (hasBackup)
         {
-            File.WriteAllText(dir.File(FileStore.BackupName), temp == null ? File.ReadAllText(dir.File(FileStore.FileName)) : "{\"Credit\": 3100}");
+            File.WriteAllText(dir.File(FileStore.BackupName), temp == null ? File.ReadAllText(dir.File(FileStore.FileName)) : "{\"Credit\": 3100, \"Bonus\": 12000, \"AllBonus\": 1000000, \"RollCount\": 6, \"RollGetAllNum\": 14, \"RollGetAllNum1\": 55}");
         }
 
         if (temp != null)

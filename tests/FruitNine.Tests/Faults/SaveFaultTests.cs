@@ -46,8 +46,8 @@ public class SaveFaultTests
         { "empty file", [], null, (10000, 100000), (1000, 10000), Outcome.Fresh, ["damaged", "fresh"] },
         { "a value that is not an integer", Bytes("""{ "Credit": 4321, "Bonus": 12.5 }"""), null, (10000, 100000), (1000, 10000), Outcome.Fresh, ["damaged", "fresh"] },
         { "a value in quotes, with a backup", Bytes("""{ "Credit": "4321" }"""), Bytes(Older), (30000, 120000), (3000, 12000), Outcome.Backup, ["damaged", "backup"] },
-        { "the largest credit", Bytes("""{ "Credit": 2147483647, "Bonus": 2147483647 }"""), null, (999_999_990, 999_999_990), (99_999_999, 99_999_999), Outcome.Main, null },
-        { "negative amounts", Bytes("""{ "Credit": -5, "Bonus": -7 }"""), null, (10000, 0), (1000, 0), Outcome.Main, null },
+        { "the largest credit", Bytes(Good.Replace("4321", "2147483647").Replace("12345", "2147483647")), null, (999_999_990, 999_999_990), (99_999_999, 99_999_999), Outcome.Main, null },
+        { "negative amounts", Bytes(Good.Replace("4321", "-5").Replace("12345", "-7")), null, (10000, 0), (1000, 0), Outcome.Main, null },
         { "a good save with a damaged backup", Bytes(Good), Bytes("{\"Credit\": 99"), (43210, 123450), (4321, 12345), Outcome.Main, null },
         { "a damaged save with a good backup", Bytes("{\"Credit\": 43"), Bytes(Older), (30000, 120000), (3000, 12000), Outcome.Backup, ["damaged", "kept as", "backup"] },
         { "both damaged", Bytes("{\"Credit\": 43"), Bytes("nonsense"), (10000, 100000), (1000, 10000), Outcome.Fresh, ["damaged", "backup", "fresh"] },
@@ -117,38 +117,62 @@ public class SaveFaultTests
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A save written before saves carried a checksum, lacking a key of the machine's record (one
+    /// flipped bit in its name is the same): damage, set aside, play goes on from the backup.
+    /// The keys of a game in progress may be missing: nothing was on the table.
+    /// </summary>
     [Theory]
-    [InlineData("Credit")]
-    [InlineData("Bonus")]
-    [InlineData("AllBonus")]
-    [InlineData("RollCount")]
-    public void AMissingKeyGetsItsDefaultAndTheRestIsKept(string key)
+    [InlineData("Credit", true)]
+    [InlineData("Bonus", true)]
+    [InlineData("AllBonus", true)]
+    [InlineData("RollCount", true)]
+    [InlineData("RollGetAllNum1", true)]
+    [InlineData("WinPaid", false)]
+    public void AMissingKeyOfTheRecordIsDamage(string key, bool damage)
     {
         using var dir = new TempFolder();
-        var values = FileStore.TryRead(WriteGood(dir))!;
-        values.Remove(key);
-        File.WriteAllText(dir.File(FileStore.FileName), "{" + string.Join(",", values.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
+        var text = Good.TrimEnd('}') + """, "WinPaid": 0 }""";
+        var renamed = text.Replace($"\"{key}\"", $"\"{(char)(key[0] ^ 1)}{key[1..]}\"");
+        File.WriteAllText(dir.File(FileStore.FileName), renamed);
+        File.WriteAllText(dir.File(FileStore.BackupName), Older);
 
         var (_, _, log) = StartOn(dir);
 
         var after = FileStore.TryRead(dir.File(FileStore.FileName))!;
-        Assert.Equal(Defaults[key], after[key]);
-
-        // A spin counter read as 0 draws the marked counts afresh; everything else stays as it was.
-        var redrawn = key == "RollCount" ? new[] { "RollGetAllNum", "RollGetAllNum1" } : [];
-        foreach (var (k, v) in values.Where(p => !redrawn.Contains(p.Key)))
+        if (damage)
         {
-            Assert.Equal(v, after[k]);
+            Assert.Equal((3000, 12000), (after["Credit"], after["Bonus"]));
+            Assert.Equal(renamed, File.ReadAllText(dir.File(FileStore.FileName + ".damaged-1")));
+            Assert.Contains($"\"{key}\" is missing", Assert.Single(log.Lines));
         }
+        else
+        {
+            Assert.Equal((4321, 12345), (after["Credit"], after["Bonus"]));
+            Assert.Empty(log.Lines);
+        }
+    }
 
-        Assert.InRange(after["RollGetAllNum"], 10, 19);
-        Assert.InRange(after["RollGetAllNum1"], 50, 69);
+    /// <summary>A save written before saves carried a checksum loads as it is, and the start's save gives it one.</summary>
+    [Fact]
+    public void ASaveWithoutAChecksumLoadsAndGainsOne()
+    {
+        using var dir = new TempFolder();
+        var path = WriteGood(dir);
 
+        var (_, _, log) = StartOn(dir);
+
+        Assert.Equal(43210, GMain.Credits);
         Assert.Empty(log.Lines);
+        var text = File.ReadAllText(path);
+        Assert.Contains($"\"{SaveReader.ChecksumKey}\"", text);
+        Assert.NotNull(SaveReader.Parse(Encoding.UTF8.GetBytes(text), out _));
+        Assert.Null(SaveReader.Parse(Encoding.UTF8.GetBytes(text.Replace("4321", "4322")), out var damage));
+        Assert.Contains("checksum", damage);
     }
 
     [Fact]
-    public void AnEmptyObjectIsAFirstRun()
+    public void AnEmptyObjectIsDamage()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(FileStore.FileName), "{}");
@@ -157,9 +181,8 @@ public class SaveFaultTests
 
         var after = FileStore.TryRead(dir.File(FileStore.FileName))!;
         Assert.Equal(Defaults, after.Where(p => Defaults.ContainsKey(p.Key)).ToDictionary(p => p.Key, p => p.Value));
-        Assert.InRange(after["RollGetAllNum"], 10, 19);
-        Assert.InRange(after["RollGetAllNum1"], 50, 69);
-        Assert.Empty(log.Lines);
+        Assert.Contains("is missing", Assert.Single(log.Lines));
+        Assert.Equal("{}", File.ReadAllText(dir.File(FileStore.FileName + ".damaged-1")));
     }
 
     [Fact]

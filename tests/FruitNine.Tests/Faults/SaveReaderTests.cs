@@ -52,6 +52,10 @@ public class SaveReaderTests
         { "a FIFO", null, 1000, Kind.Fresh, ["damaged", "fresh"] },
         { "an unreadable file", Older, 0, Kind.Stops, ["cannot read the save", "nothing was changed"] },
         { "an unreadable backup behind a damaged save", Older, 0, Kind.Stops, ["cannot read the save", FileStore.BackupName] },
+        { "unreadable records", null, 0, Kind.Stops, ["cannot read the records", "history.json", "nothing was changed"] },
+        { "unreadable settings", null, 0, Kind.Stops, ["cannot read the settings", "settings.json", "nothing was changed"] },
+        { "records as a FIFO", null, 4321, Kind.Main, null },
+        { "records as a link to /dev/zero", null, 4321, Kind.Main, null },
     };
 
     [DisplayTheory]
@@ -131,9 +135,13 @@ public class SaveReaderTests
         }
     }
 
-    /// <summary>Every single-bit flip of a real save: the reader takes each in its stride, as a save or as damage with its reason.</summary>
+    /// <summary>
+    /// Every single-bit flip of a real save, as the game writes it: each is either set aside as
+    /// damage, with its reason, or harmless (every key of the game reads as it was); never a
+    /// changed amount or a lost key taken as good.
+    /// </summary>
     [Fact]
-    public void NoSingleBitFlipOfARealSaveCrashesTheReader()
+    public void EverySingleBitFlipOfARealSaveIsSetAsideOrHarmless()
     {
         var content = new SaveContent();
         foreach (var (key, value) in new Dictionary<string, int> { ["AllBonus"] = 1000003, ["Bonus"] = 12345, ["Credit"] = 4321, ["DubleUpStake"] = 0, ["RollCount"] = 7, ["RollGetAllNum"] = 14, ["RollGetAllNum1"] = 55, ["WinPaid"] = 36 })
@@ -142,7 +150,8 @@ public class SaveReaderTests
         }
 
         var bytes = FileStore.Serialize(content);
-        var (read, damaged) = (0, 0);
+        Assert.NotNull(SaveReader.Parse(bytes, out _));
+        var (harmless, damaged) = (0, 0);
         for (var bit = 0; bit < bytes.Length * 8; bit++)
         {
             var flipped = (byte[])bytes.Clone();
@@ -157,12 +166,43 @@ public class SaveReaderTests
             }
             else
             {
-                Assert.False(SaveReader.GameKeys.Any(result.Others.ContainsKey), $"bit {bit}: a game key kept as text");
-                read++;
+                foreach (var (key, value) in content.Values)
+                {
+                    Assert.True(result.Values.TryGetValue(key, out var read) && read == value, $"bit {bit}: {key} read as {(result.Values.ContainsKey(key) ? read : "missing")}, not {value}");
+                }
+
+                harmless++;
             }
         }
 
-        Assert.True(damaged > 0 && read > 0, $"{read} read, {damaged} damaged");
+        Assert.True(damaged > bytes.Length * 4 && harmless > 0, $"{harmless} harmless, {damaged} damaged");
+    }
+
+    /// <summary>The same save through the real file store: a flip that is damage is set aside and play goes on from the backup.</summary>
+    [Fact]
+    public void AFlippedDigitIsSetAsideAndTheBackupServes()
+    {
+        using var dir = new TempFolder();
+        var content = new SaveContent();
+        foreach (var key in global::FruitNine.Rules.MachineRecord.Keys)
+        {
+            content.Values[key] = 17;
+        }
+
+        content.Values["Credit"] = 4321;
+        File.WriteAllBytes(dir.File(FileStore.BackupName), FileStore.Serialize(content));
+        content.Values["Credit"] = 4331;
+        var bytes = FileStore.Serialize(content);
+        var digit = Encoding.UTF8.GetString(bytes).IndexOf("4331", StringComparison.Ordinal) + 2;
+        bytes[digit] ^= 1;
+        File.WriteAllBytes(dir.File(FileStore.FileName), bytes);
+
+        var log = new global::FruitNine.Game.Platform.Headless.ListLog();
+        var store = FileStore.Open(dir.Path, log);
+
+        Assert.Equal(4321, store.Get("Credit"));
+        Assert.Equal(bytes, File.ReadAllBytes(dir.File(FileStore.FileName + ".damaged-1")));
+        Assert.Contains("checksum does not match", Assert.Single(log.Lines));
     }
 
     private static void Plant(string what, string main, string backup)
@@ -204,6 +244,29 @@ public class SaveReaderTests
             case "an unreadable file":
                 File.WriteAllText(main, Good);
                 File.SetUnixFileMode(main, UnixFileMode.None);
+                break;
+            case "unreadable records":
+                File.WriteAllText(main, Good);
+                File.WriteAllText(Path.Combine(Path.GetDirectoryName(main)!, "history.json"), "{}");
+                File.SetUnixFileMode(Path.Combine(Path.GetDirectoryName(main)!, "history.json"), UnixFileMode.None);
+                break;
+            case "unreadable settings":
+                File.WriteAllText(main, Good);
+                File.WriteAllText(Path.Combine(Path.GetDirectoryName(main)!, "settings.json"), "{}");
+                File.SetUnixFileMode(Path.Combine(Path.GetDirectoryName(main)!, "settings.json"), UnixFileMode.None);
+                break;
+            case "records as a FIFO":
+                File.WriteAllText(main, Good);
+                using (var mkfifo = Process.Start("mkfifo", [Path.Combine(Path.GetDirectoryName(main)!, "history.json")]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            case "records as a link to /dev/zero":
+                File.WriteAllText(main, Good);
+                File.CreateSymbolicLink(Path.Combine(Path.GetDirectoryName(main)!, "history.json"), "/dev/zero");
                 break;
             case "an unreadable backup behind a damaged save":
                 File.WriteAllText(main, "{\"Credit\": 43");

@@ -83,8 +83,8 @@ public class SignalTests
 
         Assert.True(game.WaitForExit(Patience), $"{how}: the game did not end");
         game.WaitForExit();
-        Assert.Equal(1, game.ExitCode);
         var all = Snapshot(lines);
+        Assert.True(game.ExitCode == 1, $"exit code {game.ExitCode}:\n{string.Join('\n', all)}");
         var lost = Array.FindIndex(all, l => l.StartsWith(line, StringComparison.Ordinal));
         Assert.True(lost >= 0, string.Join('\n', all));
         Assert.Contains(all[lost..], l => l.StartsWith(SavedPrefix, StringComparison.Ordinal));

@@ -47,8 +47,87 @@ public class HistoryFileTests
         var copies = file.Load();
         Assert.Equal([10000L], copies.Select(b => b.Credit));
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith($"history: {file.FilePath} is damaged, kept as {file.FilePath}.damaged-1", line);
+        Assert.StartsWith($"history: {file.FilePath} is damaged (", line);
+        Assert.EndsWith($"), kept as {file.FilePath}.damaged-1", line);
         Assert.Equal(damaged, File.ReadAllText(file.FilePath + ".damaged-1"));
+    }
+
+    /// <summary>Each copy carries a checksum: one changed digit sets it aside; a copy from before checksums is read as it is.</summary>
+    [Fact]
+    public void AChangedDigitInTheRecordsIsDamageAndACopyWithoutAChecksumIsRead()
+    {
+        using var dir = new TempFolder();
+        var log = new ListLog();
+        var file = new HistoryFile(dir.Path, log);
+        file.Save(Book(10000));
+        file.Save(Book(9990, 1));
+        var text = File.ReadAllText(file.FilePath);
+        Assert.Contains("\"checksum\"", text);
+        File.WriteAllText(file.FilePath, text.Replace("9990", "9999"));
+
+        Assert.Equal([10000L], file.Load().Select(b => b.Credit));
+        Assert.Contains("checksum does not match", Assert.Single(log.Lines));
+
+        File.WriteAllText(file.BackupPath, Book(7770).ToJson());
+        Assert.Equal([7770L], file.Load().Select(b => b.Credit));
+    }
+
+    /// <summary>Every single-bit flip of a real records file: set aside as damage, or read as the very same records.</summary>
+    [Fact]
+    public void EverySingleBitFlipOfTheRecordsIsDamageOrHarmless()
+    {
+        var book = Book(43210, 3);
+        book.Games.Add(new GameRecord
+        {
+            Time = new DateTime(2026, 12, 24, 20, 15, 7), Bet = 2, Lines = 8, Stake = 160, Grid = [1, 1, 1, 4, 5, 6, 7, 8, 0], Win = 200,
+            Prizes = [new PrizeRecord { Which = 1, Multiplier = 10, Amount = 200 }], DoubleUps = [new DoubleUpStep { Guess = 1, Card = 40, Won = true, WinAfter = 400 }],
+            Taken = 400, CreditsBefore = 42970, CreditsAfter = 43210, Session = "session-20261224-201500.fnreplay", Frame = 912,
+        });
+        var bytes = HistoryFile.Serialize(book);
+        var text = book.ToJson();
+        var (harmless, damaged) = (0, 0);
+        for (var bit = 0; bit < bytes.Length * 8; bit++)
+        {
+            var flipped = (byte[])bytes.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            if (HistoryFile.Parse(flipped, out var damage) is { } read)
+            {
+                Assert.True(read.ToJson() == text, $"bit {bit}: the records read otherwise");
+                harmless++;
+            }
+            else
+            {
+                Assert.False(string.IsNullOrEmpty(damage), $"bit {bit}: damaged without a reason");
+                damaged++;
+            }
+        }
+
+        Assert.True(damaged > bytes.Length * 4 && harmless > 0, $"{harmless} harmless, {damaged} damaged");
+    }
+
+    /// <summary>Every copy of the save damaged, the records sound: the credits are the records', said in one line.</summary>
+    [Fact]
+    public void WithEveryCopyOfTheSaveDamagedTheCreditsFollowTheRecords()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(FileStore.FileName), "{\"Credit\": 43");
+        File.WriteAllText(dir.File(FileStore.BackupName), "junk");
+        var history = new HistoryFile(dir.Path, new ListLog());
+        history.Save(Book(54320, 3));
+
+        var log = new ListLog();
+        var store = FileStore.Open(dir.Path, log);
+        store.FollowRecords(history.Preload().FirstOrDefault(), 10);
+
+        Assert.Equal(5432, store.Get("Credit"));
+        Assert.Contains("the credits follow the records", log.Lines[^1]);
+
+        // A save that is sound is followed, whatever the records say.
+        var sound = FileStore.Open(dir.Path, new ListLog());
+        sound.SetAll([new("Credit", 1200)]);
+        sound = FileStore.Open(dir.Path, new ListLog());
+        sound.FollowRecords(Book(54320, 3), 10);
+        Assert.Equal(1200, sound.Get("Credit"));
     }
 
     [Fact]

@@ -64,6 +64,53 @@ public class StatsCommandTests
         Assert.Equal($"stats: {message} ({StatsCommand.Usage})", errors.ToString().Trim());
     }
 
+    /// <summary>A records file or save that is not sound: one line, exit code 2, nothing touched; never a hang or a stack trace.</summary>
+    [Theory]
+    [InlineData("a FIFO", "history.json is damaged (not a regular file)")]
+    [InlineData("a link to /dev/zero", "history.json is damaged (not valid JSON")]
+    [InlineData("a changed digit", "history.json is damaged (its checksum does not match what it holds)")]
+    [InlineData("a damaged save", "save.json is damaged (not valid JSON")]
+    public void ABadFileIsOneLineAndExitCode2(string what, string words)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var history = Path.Combine(dir.Path, HistoryFile.FileName);
+        new HistoryFile(dir.Path, new ListLog()).Save(new global::FruitNine.Game.Records.RecordBook { Credit = 12340 });
+        switch (what)
+        {
+            case "a FIFO":
+                File.Delete(history);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [history]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "a link to /dev/zero":
+                File.Delete(history);
+                File.CreateSymbolicLink(history, "/dev/zero");
+                break;
+            case "a changed digit":
+                File.WriteAllText(history, File.ReadAllText(history).Replace("12340", "92340"));
+                break;
+            default:
+                File.WriteAllText(Path.Combine(dir.Path, FileStore.FileName), "{\"Credit\": 4");
+                break;
+        }
+
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, StatsCommand.Run(["--save-dir", dir.Path], output, errors));
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim();
+        Assert.StartsWith("stats: ", line);
+        Assert.Contains(words, line);
+        Assert.Equal("", output.ToString());
+    }
+
     [Fact]
     public void NoRecordsYetGiveZeroes()
     {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using FruitNine.Cli;
 using FruitNine.Desktop;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
@@ -125,12 +126,102 @@ public sealed class ReplayTests
     [InlineData("", "is not a Fruit Nine replay")]
     [InlineData("fruitnine-replay 9 {}", "another format")]
     [InlineData("fruitnine-replay 1 {nope", "header is damaged")]
-    [InlineData("fruitnine-replay 1 {}\ni 5 q 1 2\nc 6 {}", "line 2 is damaged")]
-    [InlineData("fruitnine-replay 1 {}\nc 0 {}\nc 6 {}", "line 2 is damaged")]
+    [InlineData(Head + "\ni 5 q 1 2\nc 6 {}", "line 2 is damaged")]
+    [InlineData(Head + "\nc 0 {}\nc 6 {}", "line 2 is damaged")]
+    [InlineData("fruitnine-replay 1 {}", "asks for a 0x0 window")]
+    [InlineData("fruitnine-replay 1 {\"Width\":100000,\"Height\":800}", "asks for a 100000x800 window; a window is 100 to 16384 pixels each way")]
+    [InlineData("fruitnine-replay 1 {\"Width\":450,\"Height\":2147483647}", "asks for a 450x2147483647 window")]
+    [InlineData(Head + "\ne 10000000000 {}\n", "line 2 speaks of frame 10000000000, beyond the 5184000 frames")]
+    [InlineData(Head + "\nd 5184001 0.5\nc 6 {}", "line 2 speaks of frame 5184001")]
     public void ADamagedFileIsRefusedInOneLine(string text, string message)
     {
         var e = Assert.Throws<ReplayException>(() => Parse(text));
         Assert.Contains(message, e.Message);
+    }
+
+    private const string Head = "fruitnine-replay 1 {\"Width\":450,\"Height\":800}";
+
+    [Fact]
+    public void ReadingIsLinearInTouchesAndCapsThemByFrame()
+    {
+        // 200,000 touches over 4,000 frames read in well under a second (once it took minutes); 65 in one frame are refused.
+        var text = new System.Text.StringBuilder(Head);
+        for (var n = 0; n < 200_000; n++)
+        {
+            text.Append($"\ni {1 + (n / 50)} t 0 {n % 450} 10");
+        }
+
+        var file = Parse(text.ToString());
+        Assert.Equal(4000, file.Inputs.Count);
+        Assert.Equal(50, file.Inputs[1].Touches.Count);
+        Assert.Equal((TouchPhase.Began, 3f), (file.Inputs[1].Touches[3].Phase, file.Inputs[1].Touches[3].Position.X));
+
+        var crowded = Head + string.Concat(Enumerable.Repeat("\ni 7 t 0 1 1", ReplayFile.MaxTouches + 1)) + "\nc 8 {}";
+        Assert.Contains($"line {ReplayFile.MaxTouches + 2} gives its frame more than {ReplayFile.MaxTouches} touches", Assert.Throws<ReplayException>(() => Parse(crowded)).Message);
+    }
+
+    /// <summary>Files that are not replays at all, given to the verb: one line, exit code 2, never a hang or a stack trace.</summary>
+    [Theory]
+    [InlineData("a FIFO", "not a regular file")]
+    [InlineData("a link to /dev/zero", "empty or not a regular file")]
+    [InlineData("a folder", "a folder")]
+    [InlineData("a huge file", "larger than 64 MB")]
+    public void AFileThatIsNoReplayIsToldInOneLine(string what, string words)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("fruitnine-replay-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "x.fnreplay");
+            switch (what)
+            {
+                case "a FIFO":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                    {
+                        mkfifo.WaitForExit();
+                    }
+
+                    break;
+                case "a link to /dev/zero":
+                    File.CreateSymbolicLink(path, "/dev/zero");
+                    break;
+                case "a folder":
+                    Directory.CreateDirectory(path);
+                    break;
+                default:
+                    using (var big = File.Create(path))
+                    {
+                        big.SetLength(ReplayFile.MaxBytes + 1L);
+                    }
+
+                    break;
+            }
+
+            var errors = new StringWriter();
+            var before = Console.Error;
+            Console.SetError(errors);
+            int code;
+            try
+            {
+                code = ReplayCommand.Run([path, "--headless"]);
+            }
+            finally
+            {
+                Console.SetError(before);
+            }
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"fruitnine: {path} is {words}, not a replay", line.Trim());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]
@@ -201,6 +292,38 @@ public sealed class ReplayTests
             File.CreateSymbolicLink(Path.Combine(dir, "session-20261223-210000.fnreplay"), "/etc/passwd");
 
             Assert.Equal(played, ReplayFolder.PathOf(dir, name) != null);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>A replays folder that is a link to another folder: nothing is written there and nothing of it pruned.</summary>
+    [Fact]
+    public void ALinkedReplaysFolderIsNeitherWrittenNorPruned()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("fruitnine-replays").FullName;
+        try
+        {
+            var outside = Directory.CreateDirectory(Path.Combine(dir, "outside")).FullName;
+            for (var n = 0; n < 25; n++)
+            {
+                File.WriteAllText(Path.Combine(outside, $"session-20261201-10{n:00}00.fnreplay"), "keep me");
+            }
+
+            var save = Directory.CreateDirectory(Path.Combine(dir, "save")).FullName;
+            Directory.CreateSymbolicLink(ReplayFolder.In(save), outside);
+
+            var e = Assert.Throws<IOException>(() => ReplayFolder.Create(save, new DateTime(2026, 12, 2, 10, 0, 0)));
+            Assert.Contains("is a link", e.Message);
+            ReplayFolder.Prune(ReplayFolder.In(save), 1);
+            Assert.Equal(25, Directory.GetFiles(outside).Length);
         }
         finally
         {

@@ -19,11 +19,11 @@ public class SettingsProgramTests
         using var dir = new TempFolder();
         var first = Play(dir, "--frames", "600", "--press", "ButtonWelcomeGo@320", "--press", "ButtonSettings@500", "--press", "SettingDown0@530", "--press", "SettingDown0@560");
         Assert.Equal(0, first.ExitCode);
-        Assert.Equal(80, FileStore.TryRead(dir.File(SettingsFile.FileName))!["MusicVolume"]);
+        Assert.Equal(80, SettingsFile.TryRead(dir.File(SettingsFile.FileName))!["MusicVolume"]);
 
         var second = Play(dir, "--frames", "30");
         Assert.Equal(0, second.ExitCode);
-        Assert.Equal(80, FileStore.TryRead(dir.File(SettingsFile.FileName))!["MusicVolume"]);
+        Assert.Equal(80, SettingsFile.TryRead(dir.File(SettingsFile.FileName))!["MusicVolume"]);
         Assert.DoesNotContain("settings:", second.Error);
     }
 

@@ -70,7 +70,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         // The next change writes a whole new file.
         GameSettings.MuteAll.Value = 1;
-        Assert.Equal(1, FileStore.TryRead(SettingsPath)!["MuteAll"]);
+        Assert.Equal(1, SettingsFile.TryRead(SettingsPath)!["MuteAll"]);
     }
 
     [Fact]
@@ -129,6 +129,6 @@ public sealed class SettingsStoreTests : IDisposable
 
         GameSettings.RealityCheck.Step(-1);
         Assert.Equal(30, GameSettings.RealityCheckMinutes);
-        Assert.Equal(30, FileStore.TryRead(SettingsPath)!["RealityCheckMinutes"]);
+        Assert.Equal(30, SettingsFile.TryRead(SettingsPath)!["RealityCheckMinutes"]);
     }
 }

@@ -6,7 +6,7 @@ namespace FruitNine.Tests.Shell;
 
 public class FileStoreTests
 {
-    private const string Good = "{\"Credit\": 1234, \"Bonus\": 10000}";
+    private const string Good = "{\"Credit\": 1234, \"Bonus\": 10000, \"AllBonus\": 1000000, \"RollCount\": 3, \"RollGetAllNum\": 12, \"RollGetAllNum1\": 55}";
 
     public static TheoryData<string, string> Damaged => new()
     {

@@ -76,6 +76,72 @@ public class LogTests
         Assert.EndsWith(" first line of the new session", lines[1]);
     }
 
+    /// <summary>
+    /// A link planted where the log goes is never written through (its target stays as it was), and a
+    /// pipe there is never waited on: the log goes to the console and the game goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("a link", "is a link")]
+    [InlineData("a FIFO", "cannot write")]
+    public void ALogFileThatIsALinkOrAPipeIsNotWritten(string what, string words)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("target"), "private");
+        if (what == "a link")
+        {
+            File.CreateSymbolicLink(dir.File(ErrorLog.FileName), dir.File("target"));
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dir.File(ErrorLog.FileName)])!;
+            mkfifo.WaitForExit();
+        }
+
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var log = ErrorLog.Open(dir.Path, console: false);
+            log.Line("still said");
+            Assert.Null(log.FilePath);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Equal("private", File.ReadAllText(dir.File("target")));
+        Assert.Contains(words, error.ToString());
+        Assert.Contains("still said", error.ToString());
+    }
+
+    /// <summary>Without a home folder (no log folder) the log is never put in a shared temporary folder: it goes to standard error only.</summary>
+    [Fact]
+    public void WithoutALogFolderTheLogGoesToStandardErrorOnly()
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            using var log = ErrorLog.Open(null, console: false);
+            log.Line("said here");
+            Assert.Null(log.FilePath);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Equal("said here", error.ToString().Trim());
+    }
+
     [Fact]
     public void ALogThatCannotBeWrittenGoesToTheConsoleAndTheGameGoesOn()
     {

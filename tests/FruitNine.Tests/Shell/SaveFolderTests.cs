@@ -87,6 +87,36 @@ public class SaveFolderTests
         Assert.False(File.Exists(dir.File(FileStore.FileName)));
     }
 
+    /// <summary>
+    /// A program the game starts (the records' replay window) does not inherit the folder's lock:
+    /// once the game has ended, a restart finds the folder free while that program still runs.
+    /// </summary>
+    [Fact]
+    public void AProgramTheGameStartedDoesNotHoldTheLockAfterTheGameEnds()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var held = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(held);
+        using var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        try
+        {
+            held.Dispose();
+
+            using var again = SaveFolder.TryLock(dir.Path);
+            Assert.NotNull(again);
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+        }
+    }
+
     [Fact]
     public void AFolderRemovedUnderPlayIsMadeAgainUnlessAnotherCopyTookIt()
     {
@@ -119,6 +149,111 @@ public class SaveFolderTests
         second.Set("Credit", 2100);
         Assert.False(second.SaveFailed);
         firstLock.Dispose();
+    }
+
+    /// <summary>
+    /// The running game's every descriptor on its save folder and its log (the folder's lock, the
+    /// session's replay, the log) is closed across program starts, so no program it starts holds them.
+    /// </summary>
+    [DisplayFact]
+    public void EveryFileTheRunningGameHoldsIsClosedAcrossProgramStarts()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var lines = new List<string>();
+        using var game = GameProcess.Start("--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--verbose");
+        game.ErrorDataReceived += (_, e) =>
+        {
+            lock (lines)
+            {
+                lines.Add(e.Data ?? "");
+            }
+        };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
+            {
+                lock (lines)
+                {
+                    if (lines.Contains("Begin Game!"))
+                    {
+                        break;
+                    }
+                }
+
+                Assert.True(!game.HasExited && started.Elapsed < Patience, "the game did not start");
+                Thread.Sleep(50);
+            }
+
+            Thread.Sleep(300);
+            var held = new List<string>();
+            foreach (var fd in Directory.GetFileSystemEntries($"/proc/{game.Id}/fd"))
+            {
+                var target = new FileInfo(fd).LinkTarget ?? "";
+                if (!target.StartsWith(dir.Path, StringComparison.Ordinal) && !target.StartsWith(GameProcess.StateHome, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                var flags = File.ReadAllLines($"/proc/{game.Id}/fdinfo/{Path.GetFileName(fd)}").First(l => l.StartsWith("flags:", StringComparison.Ordinal));
+                var value = Convert.ToInt32(flags["flags:".Length..].Trim(), 8);
+                Assert.True((value & 0x80000) != 0, $"{target} is held open without close-on-exec ({flags})");
+                held.Add(target);
+            }
+
+            Assert.True(held.Contains(dir.Path), string.Join(" | ", held));
+            Assert.Contains(held, t => t.EndsWith(".fnreplay", StringComparison.Ordinal));
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+    }
+
+    /// <summary>The records follow the save: once another copy holds a folder made anew, the old copy writes no records there either.</summary>
+    [Fact]
+    public void ACopyWhoseFolderWasTakenOverWritesNoRecords()
+    {
+        using var dir = new TempFolder();
+        var firstLock = SaveFolder.TryLock(dir.Path)!;
+        var firstLog = new ListLog();
+        var first = new HistoryFile(dir.Path, firstLog, firstLock);
+        first.Save(new FruitNine.Game.Records.RecordBook { Credit = 1500 });
+
+        Directory.Delete(dir.Path, recursive: true);
+        using var secondLock = SaveFolder.TryLock(dir.Path);
+        Assert.NotNull(secondLock);
+        var second = new HistoryFile(dir.Path, new ListLog(), secondLock);
+        second.Save(new FruitNine.Game.Records.RecordBook { Credit = 2000 });
+        first.Save(new FruitNine.Game.Records.RecordBook { Credit = 1700 });
+
+        Assert.Contains("another copy", Assert.Single(firstLog.Lines));
+        Assert.Equal([2000L], second.Load().Select(b => b.Credit));
+        firstLock.Dispose();
+    }
+
+    /// <summary>A name for a damaged file that a folder already has: the next free name is taken.</summary>
+    [Fact]
+    public void ADamagedFileIsSetAsidePastAFolderOfItsName()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(FileStore.FileName), "junk");
+        Directory.CreateDirectory(dir.File(FileStore.FileName + ".damaged-1"));
+
+        var log = new ListLog();
+        FileStore.Open(dir.Path, log);
+
+        Assert.Equal("junk", File.ReadAllText(dir.File(FileStore.FileName + ".damaged-2")));
+        Assert.Contains(".damaged-2", Assert.Single(log.Lines));
     }
 
     [Fact]
