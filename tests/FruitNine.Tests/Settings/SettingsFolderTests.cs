@@ -68,7 +68,7 @@ public class SettingsFolderTests
 
         Assert.True(run.ExitCode == 0, run.Error);
         var moved = Path.Combine(home.Path, ".config", "FruitNine", SettingsFile.FileName);
-        Assert.Equal(40, FileStore.TryRead(moved)?["MusicVolume"]);
+        Assert.Equal(40, SettingsFile.TryRead(moved)?["MusicVolume"]);
         Assert.False(File.Exists(Path.Combine(data, SettingsFile.FileName)));
         Assert.True(File.Exists(Path.Combine(data, FileStore.FileName)), "the save stays in the data folder");
         Assert.Single(Report.Lines(run.Error), l => l.StartsWith("settings: moved ", StringComparison.Ordinal));
