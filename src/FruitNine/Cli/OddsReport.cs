@@ -15,48 +15,13 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
     /// <summary>The normal quantile of a two-sided 95 % interval.</summary>
     private const double Z95 = 1.959963984540054;
 
-    private static readonly string[] Plural = ["cherries", "lemons", "oranges", "bells", "melons", "bars", "double bars", "triple bars", "sevens"];
-
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
 
     /// <summary>A kind of prize: its group, its name with its multiplier, and its place in a tally.</summary>
     private readonly record struct Kind(string Group, string Name, int Index);
 
     /// <summary>Every prize kind in report order.</summary>
-    private static readonly Kind[] Kinds = MakeKinds();
-
-    private static Kind[] MakeKinds()
-    {
-        var t = RuleTables.Standard;
-        var lines = t.LinePays;
-        var kinds = new List<Kind>
-        {
-            new("line", $"cherry x{lines[0]}", OddsTally.LineKind(0)),
-            new("line", $"two cherries x{lines[1]}", OddsTally.LineKind(1)),
-            new("line", $"three cherries x{lines[2]}", OddsTally.LineKind(2)),
-        };
-        for (var s = 1; s <= 8; s++)
-        {
-            kinds.Add(new("line", $"three {Plural[s]} x{lines[s + 3]}", OddsTally.LineKind(s + 3)));
-        }
-
-        kinds.Add(new("line", $"mixed bars x{lines[3]}", OddsTally.LineKind(3)));
-        var sevens = t.SevensPays;
-        for (var n = 2; n <= 8; n++)
-        {
-            kinds.Add(new("sevens", $"{n} sevens x{sevens[Math.Min(n, sevens.Length - 1)]}", OddsTally.FirstSevens + n - 2));
-        }
-
-        var grids = t.GridPays;
-        for (var s = 0; s <= 8; s++)
-        {
-            kinds.Add(new("grid", $"nine {Plural[s]} x{grids[s]}", OddsTally.FirstGrid + s));
-        }
-
-        kinds.Add(new("grid", $"mixed fruit x{grids[9]}", OddsTally.FirstGrid + 9));
-        kinds.Add(new("grid", $"mixed bars x{grids[10]}", OddsTally.FirstGrid + 10));
-        return [.. kinds];
-    }
+    private static readonly Kind[] Kinds = [.. PrizeKinds.All.Select(k => new Kind(k.Group, k.Name, k.Index))];
 
     private static string Heading(string group) => group switch
     {

@@ -127,7 +127,7 @@ public static class SimulateCommand
     }
 
     /// <summary>The numbers of lines to play: one, 'all', or a comma-separated list (kept in the order given, without repeats).</summary>
-    private static int[] ParseLines(string text)
+    public static int[] ParseLines(string text)
     {
         if (text == "all")
         {
