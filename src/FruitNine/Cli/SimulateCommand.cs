@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using FruitNine.Rules;
+using FruitNine.Rules.Odds;
 
 namespace FruitNine.Cli;
 
@@ -18,7 +19,9 @@ public static class SimulateCommand
         Plays N spins through the game's real result selection and line scoring, from a fresh
         machine (spin counter 0, as on a first run), and prints the return to player and the hit
         frequency with their 95 % confidence intervals and, for every kind of prize, how often it
-        came (count, frequency, 1 in N) and its share of the return.
+        came (count, frequency, 1 in N) and its share of the return; beside each, the exact figure
+        (as 'fruitnine odds' works it out, the run's marked spins included) and the sample's distance
+        from it in standard errors, and at the end whether every kind lies within 4 of them.
 
           --spins N     number of spins, 1 to 1000000000 (for each number of lines)
           --bet B       bet per line, 1 to 9
@@ -64,7 +67,9 @@ public static class SimulateCommand
         var tallies = run.Play(options.Threads, progress == null ? null : () => progress.Report(run.Done));
         progress?.Finish();
 
-        var report = new OddsReport(options.Seed, options.Bet, options.Lines, tallies);
+        var sheet = OddsSheet.Compute();
+        var exact = options.Lines.Select(l => new ExactExpectation(sheet[l], options.Spins, run.Marks)).ToArray();
+        var report = new OddsReport(options.Seed, options.Bet, options.Lines, tallies, exact);
         output.Write(options.Json ? report.Json() : report.Table());
         output.Flush();
         return 0;
