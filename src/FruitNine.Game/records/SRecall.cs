@@ -15,7 +15,7 @@ public sealed class SRecall : View
     /// <summary>0 closed, 1 open.</summary>
     public static int SW;
 
-    /// <summary>The machine's own return at eight lines, from the odds report (scene data).</summary>
+    /// <summary>The machine's own return at eight lines, from the exact odds (scene data, checked against them by a test).</summary>
     public float MachineReturn;
 
     /// <summary>The screen's buttons, each drawn in the player's language.</summary>

@@ -46,11 +46,11 @@ public class StatsCommandTests
     }
 
     [Fact]
-    public void TheSceneCarriesTheOddsReportsReturn()
+    public void TheSceneCarriesTheExactReturn()
     {
         var field = Harness.TestScene.Data.Templates[SRecall.Template].Fields["MachineReturn"];
         var scene = field.GetDouble();
-        Assert.Equal(SimulateCommand.ReturnToPlayer(StatsCommand.OddsSpins, 1, 8, 1), scene, 0.0001);
+        Assert.Equal(FruitNine.Rules.Odds.OddsSheet.Compute()[8].ReturnToPlayer, scene, 0.00005);
     }
 
     [Theory]
