@@ -181,12 +181,12 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
         if (exact != null)
         {
             s.AppendLine();
-            s.AppendLine(C, $"{"exact",5}{"",7}{"return to player",19}{"distance",22}{"hit frequency",16}{"distance",22}");
+            s.AppendLine(C, $"{"exact odds",-12}{"return to player",19}{"distance",22}{"hit frequency",16}{"distance",22}");
             for (var r = 0; r < lineCounts.Count; r++)
             {
                 ReturnInterval(r, out var rtpValue);
                 HitInterval(r, out var hitValue);
-                s.AppendLine(C, $"{lineCounts[r],5}{"",7}{exact[r].ReturnToPlayer * 100,17:F4} %{Sigmas(exact[r].ReturnDistance(rtpValue)),22}{exact[r].HitFrequency * 100,14:F4} %{Sigmas(exact[r].HitDistance(hitValue)),22}");
+                s.AppendLine(C, $"{"  at " + lineCounts[r] + (lineCounts[r] == 1 ? " line" : " lines"),-12}{exact[r].ReturnToPlayer * 100,17:F4} %{Sigmas(exact[r].ReturnDistance(rtpValue)),22}{exact[r].HitFrequency * 100,14:F4} %{Sigmas(exact[r].HitDistance(hitValue)),22}");
             }
         }
 
