@@ -31,6 +31,7 @@ internal sealed class BranchSums
     /// <paramref name="sevens"/>[lines - 1] for <paramref name="sevensCount"/>[lines - 1] paying
     /// sevens (0 for none) unless they show a pattern.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Fold(GridSums raw, long weight, ReadOnlySpan<int> sevens, ReadOnlySpan<int> sevensCount)
     {
         var t = RuleTables.Standard;

@@ -25,7 +25,10 @@ public static class ExactOdds
     private const int Eights = 2;
     private const int WholeGrids = 11;
 
-    private sealed record Job(int Branch, int[] Low, int[] Counts, int Slice, bool LosingLeaf, long Weight, int[] Sevens, int[] SevensCount);
+    /// <summary>Whole-grid outcome e's grids are counted in shares by the symbols of its first two cells, at most 4 x 4 of them.</summary>
+    private const int WholeShares = 16;
+
+    private sealed record Job(int Branch, int[] Low, int[] Counts, int Slice, bool Special, bool LosingLeaf, long Weight, int[] Sevens, int[] SevensCount);
 
     /// <summary>
     /// The figures of an unmarked, a first-marked and a second-marked spin, and of the long run over
@@ -38,23 +41,30 @@ public static class ExactOdds
         var t = RuleTables.Standard;
         var jobs = Jobs(machine, out var losingLeaf, out var totals);
         var branches = new[] { new BranchSums(), new BranchSums(), new BranchSums() };
-        var grids = new BranchSums[WholeGrids];
+        var grids = Enumerable.Range(0, WholeGrids).Select(_ => new BranchSums()).ToArray();
         var done = 0;
-        var work = jobs.Count + WholeGrids;
+        var work = jobs.Count + (WholeGrids * WholeShares);
         var gate = new object();
-        Parallel.For(
-            0,
-            work,
+        // The largest shares first, each thread taking one at a time, so that none is left to finish alone.
+        var order = Enumerable.Range(0, work)
+            .OrderByDescending(i => i < WholeGrids * WholeShares ? 1L << 14 : jobs[i - (WholeGrids * WholeShares)].Counts.Aggregate(1L, (n, c) => n * c))
+            .ToList();
+        Parallel.ForEach(
+            System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
             () => new[] { new BranchSums(), new BranchSums(), new BranchSums() },
             (i, _, own) =>
             {
-                if (i < WholeGrids)
+                if (i < WholeGrids * WholeShares)
                 {
-                    grids[i] = WholeGrid(i);
+                    var share = WholeGrid((int)i / WholeShares, (int)i % WholeShares);
+                    lock (grids)
+                    {
+                        grids[i / WholeShares].Add(share);
+                    }
                 }
                 else
                 {
-                    var job = jobs[(int)i - WholeGrids];
+                    var job = jobs[(int)i - (WholeGrids * WholeShares)];
                     var raw = new GridSums();
                     if (job.LosingLeaf)
                     {
@@ -133,9 +143,9 @@ public static class ExactOdds
     private static void Walk<TLeaf>(Job job, ref TLeaf leaf, GridSums raw)
         where TLeaf : struct, IGridLeaf
     {
-        if (job.Slice < 0)
+        if (job.Special)
         {
-            GridWalk.WalkSpecial(job.Low, job.Counts, ref leaf, raw);
+            GridWalk.WalkSpecial(job.Low, job.Counts, job.Slice, ref leaf, raw);
         }
         else
         {
@@ -219,16 +229,15 @@ public static class ExactOdds
     private static (int[] Low, int[] Counts) Filled(int cells, int low, int count) =>
         (Enumerable.Repeat(low, cells).ToArray(), Enumerable.Repeat(count, cells).ToArray());
 
-    /// <summary>One walk cut into a share for each symbol of cell 0, and the walk of its special grids.</summary>
+    /// <summary>One walk cut into a share for each symbol of cell 0, its special grids likewise.</summary>
     private static void Split(List<Job> jobs, int branch, (int[] Low, int[] Counts) cells, bool losing, long weight, int[] sevens, int[] count)
     {
         var (low, counts) = cells;
         for (var s = low[0]; s < low[0] + counts[0]; s++)
         {
-            jobs.Add(new Job(branch, low, counts, s, losing, weight, sevens, count));
+            jobs.Add(new Job(branch, low, counts, s, false, losing, weight, sevens, count));
+            jobs.Add(new Job(branch, low, counts, s, true, losing, weight, sevens, count));
         }
-
-        jobs.Add(new Job(branch, low, counts, -1, losing, weight, sevens, count));
     }
 
     /// <summary>What the sevens in the cells of <paramref name="mask"/> pay at each line count (in bets per line), and how many pay, from scoring itself.</summary>
@@ -388,7 +397,7 @@ public static class ExactOdds
     }
 
     /// <summary>Whole-grid outcome e: every grid its fill can give, those with a line of three refilled away for the mixed patterns, each scored.</summary>
-    private static BranchSums WholeGrid(int e)
+    private static BranchSums WholeGrid(int e, int share)
     {
         var sums = new BranchSums();
         var grid = new int[RuleTables.Cells];
@@ -409,7 +418,7 @@ public static class ExactOdds
                 x /= symbols.Length;
             }
 
-            if (e is 0 or 2 && Scoring.AnyLineOfThree(grid))
+            if ((e is 0 or 2 && Scoring.AnyLineOfThree(grid)) || Share(grid, symbols) != share)
             {
                 continue;
             }
@@ -419,6 +428,10 @@ public static class ExactOdds
 
         return sums;
     }
+
+    /// <summary>Which share a whole grid is counted in: by the places of its first two cells' symbols in the fill's list.</summary>
+    private static int Share(int[] grid, int[] symbols) =>
+        symbols.Length == 1 ? 0 : (Array.IndexOf(symbols, grid[0]) * 4) + Array.IndexOf(symbols, grid[1]);
 
     /// <summary>Adds one grid as scoring scores it at every line count, into bucket 0.</summary>
     internal static void AddScored(BranchSums sums, int[] grid, long weight)

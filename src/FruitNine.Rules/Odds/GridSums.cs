@@ -32,12 +32,13 @@ internal sealed class GridSums
     public readonly long[] Hits = new long[Buckets * Lines];
 
     /// <summary>Grids waiting to be added, counted by what they add (<see cref="IGridLeaf.Key"/>): most grids repeat another's.</summary>
-    public readonly Dictionary<ulong, long> Pending = [];
+    public readonly CountTable Pending = new();
 
     public static int BucketOf(uint finds, int pattern) =>
         pattern >= 0 ? 0 : finds == 0 ? NoPrize : 1 + (System.Numerics.BitOperations.TrailingZeroCount(finds) / 4);
 
     /// <summary>Adds the lines of <paramref name="finds"/> (each line's rate plus one, four bits a line) at one weight.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void AddLines(int b, uint finds, long weight)
     {
         var first = Lines;
@@ -75,6 +76,7 @@ internal sealed class GridSums
     }
 
     /// <summary>Adds the lines of <paramref name="finds"/> under a spread of changes that each take some lines away (<see cref="KillSpread"/>).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void AddLines(int b, uint finds, KillSpread spread, long times)
     {
         var positive = 0;

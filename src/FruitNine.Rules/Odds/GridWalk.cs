@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace FruitNine.Rules.Odds;
 
 /// <summary>
@@ -55,6 +53,7 @@ internal static class GridWalk
     /// Counts the grids whose first outer cell holds <paramref name="firstOuter"/> (one share of the
     /// walk) by their finds, as plain grids, into the sums' pending keys.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Walk<TLeaf>(int[] low, int[] counts, int firstOuter, ref TLeaf leaf, GridSums sums)
         where TLeaf : struct, IGridLeaf
     {
@@ -83,54 +82,64 @@ internal static class GridWalk
     /// <summary>
     /// Walks the special grids one by one (those <see cref="IGridLeaf.Special"/> names, found among
     /// the grids of each largest pattern the symbols can make, and of each such pattern around a
-    /// cell), moving each from the count of its finds to its own key.
+    /// cell) that hold <paramref name="firstCell"/> in cell 0 (one share of them), moving each from
+    /// the count of its finds to its own key.
     /// </summary>
-    public static void WalkSpecial<TLeaf>(int[] low, int[] counts, ref TLeaf leaf, GridSums sums)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public static void WalkSpecial<TLeaf>(int[] low, int[] counts, int firstCell, ref TLeaf leaf, GridSums sums)
         where TLeaf : struct, IGridLeaf
     {
         var grid = new int[RuleTables.Cells];
-        var all = Enumerable.Range(0, RuleTables.Cells).ToArray();
-        var seen = new HashSet<int>();
+        var index = new int[RuleTables.Cells];
+        var sets = leaf.SpecialSets().ToList();
+
+        // Grids of sets that share no symbol and name no cell cannot be met twice.
+        var disjoint = sets.All(a => a.Around < 0) && sets.Sum(a => System.Numerics.BitOperations.PopCount((uint)a.Symbols)) == System.Numerics.BitOperations.PopCount((uint)sets.Aggregate(0, (m, a) => m | a.Symbols));
+        var seen = disjoint ? null : new HashSet<int>();
         var lines = Groups.SelectMany(g => g.Lines).Concat(OuterLines).ToArray();
-        foreach (var (around, symbols) in leaf.SpecialSets())
+        foreach (var (around, symbols) in sets)
         {
-            var setLow = new int[RuleTables.Cells];
-            var setCounts = new int[RuleTables.Cells];
             var choices = new int[RuleTables.Cells][];
             for (var c = 0; c < RuleTables.Cells; c++)
             {
-                var range = Enumerable.Range(low[c], counts[c]);
+                var range = c == 0 ? [firstCell] : Enumerable.Range(low[c], counts[c]);
                 choices[c] = [.. c == around ? range : range.Where(s => (symbols & (1 << s)) != 0)];
-                setCounts[c] = choices[c].Length;
             }
 
-            if (setCounts.Any(n => n == 0))
+            if (choices.Any(n => n.Length == 0))
             {
                 continue;
             }
 
-            foreach (var step in Odometer(all, setLow, setCounts, grid))
+            Array.Clear(index);
+            while (true)
             {
                 var code = 0;
                 var present = 0;
                 for (var c = 0; c < RuleTables.Cells; c++)
                 {
-                    grid[c] = choices[c][grid[c]];
+                    grid[c] = choices[c][index[c]];
                     code = (code * RuleTables.Symbols) + grid[c];
                     present |= 1 << grid[c];
                 }
 
-                var finds = Finds(lines, grid);
-                if (leaf.Special(present, grid) && seen.Add(code))
+                if (leaf.Special(present, grid) && (seen == null || seen.Add(code)))
                 {
-                    CollectionsMarshal.GetValueRefOrAddDefault(sums.Pending, finds, out _)--;
-                    CollectionsMarshal.GetValueRefOrAddDefault(sums.Pending, leaf.Key(finds, Patterns[present], present, grid), out _)++;
+                    var finds = Finds(lines, grid);
+                    sums.Pending.Add(finds, -1);
+                    sums.Pending.Add(leaf.Key(finds, Patterns[present], present, grid), 1);
                 }
 
-                // The odometer counts through choice indexes: put them back.
-                for (var c = 0; c < RuleTables.Cells; c++)
+                var i = RuleTables.Cells - 1;
+                while (i >= 0 && ++index[i] == choices[i].Length)
                 {
-                    grid[c] = Array.IndexOf(choices[c], grid[c]);
+                    index[i] = 0;
+                    i--;
+                }
+
+                if (i < 0)
+                {
+                    break;
                 }
             }
         }
@@ -141,7 +150,7 @@ internal static class GridWalk
     private static void Flush<TLeaf>(ref TLeaf leaf, GridSums sums)
         where TLeaf : struct, IGridLeaf
     {
-        foreach (var (key, times) in sums.Pending)
+        foreach (var (key, times) in sums.Pending.Entries())
         {
             if (times != 0)
             {
@@ -153,11 +162,12 @@ internal static class GridWalk
     }
 
     /// <summary>Every grid of the groups' tallies from <paramref name="g"/> on, counted by its finds.</summary>
-    private static void Product((uint Finds, long Count)[][] tallies, int[] sizes, int g, uint finds, long count, Dictionary<ulong, long> pending)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void Product((uint Finds, long Count)[][] tallies, int[] sizes, int g, uint finds, long count, CountTable pending)
     {
         if (g == tallies.Length)
         {
-            CollectionsMarshal.GetValueRefOrAddDefault(pending, finds, out _) += count;
+            pending.Add(finds, count);
             return;
         }
 
@@ -169,6 +179,7 @@ internal static class GridWalk
     }
 
     /// <summary>The finds of a group's lines over every filling of its cells, as distinct finds with their counts; returns how many.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static int Tally((int[] Cells, (int A, int B, int C, int Shift)[] Lines) group, int[] low, int[] counts, int[] grid, uint[] finds, (uint Finds, long Count)[] tally)
     {
         var cells = group.Cells;
@@ -248,6 +259,7 @@ internal static class GridWalk
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static uint Finds((int A, int B, int C, int Shift)[] lines, int[] grid)
     {
         uint finds = 0;
