@@ -28,6 +28,8 @@ public static class OddsCommand
           --bet B     bet per line, 1 to 9 (default 1): scales the pays, not the return
           --json      print the figures as one JSON object instead of a table
           --quiet     no progress bar on standard error
+          --summary   print only what the game shows of each line count, as the rules ship it
+                      (src/FruitNine.Rules/Odds/odds.json)
 
         The return to player is the long run over a cycle of the spin counter, the two marked spins of
         each cycle included (their effect is shown apart). Below eight lines it is over 100 %: the
@@ -46,13 +48,14 @@ public static class OddsCommand
     {
         int[] lines = [.. Enumerable.Range(1, RuleTables.LineCount)];
         var bet = 1;
-        bool json = false, quiet = false, help = false;
+        bool json = false, quiet = false, help = false, summary = false;
         try
         {
             new OptionParser()
                 .Switch("--help|-h", () => help = true)
                 .Switch("--json", () => json = true)
                 .Switch("--quiet|-q", () => quiet = true)
+                .Switch("--summary", () => summary = true)
                 .Value("--bet", v => bet = OptionParser.Int("--bet", v, 1, 9))
                 .Value("--lines", v => lines = SimulateCommand.ParseLines(v))
                 .Parse(args);
@@ -72,7 +75,7 @@ public static class OddsCommand
         var bar = !quiet && errorsIsTerminal ? new Bar(errors) : null;
         var sheet = OddsSheet.Compute(bar == null ? null : bar.Report);
         bar?.Finish();
-        output.Write(json ? Json(sheet, lines, bet) : Table(sheet, lines, bet));
+        output.Write(summary ? OddsSummary.Json(sheet) : json ? Json(sheet, lines, bet) : Table(sheet, lines, bet));
         output.Flush();
         return 0;
     }

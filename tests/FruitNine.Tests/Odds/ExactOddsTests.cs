@@ -76,6 +76,21 @@ public class ExactOddsTests
         Assert.True(Sheet.Value[8].ReturnToPlayer < 1);
     }
 
+    /// <summary>The odds the game shows are shipped with the rules: they are the live computation's (else rerun `fruitnine odds --summary`).</summary>
+    [Fact]
+    public void TheShippedOddsAreTheLiveComputations()
+    {
+        var shipped = OddsSummary.Standard;
+        foreach (var odds in Sheet.Value.All)
+        {
+            var line = shipped[odds.Lines];
+            Assert.True(
+                line.ReturnToPlayer == odds.ReturnToPlayer && line.HitFrequency == odds.HitFrequency && line.VolatilityIndex == odds.VolatilityIndex,
+                "src/FruitNine.Rules/Odds/odds.json is out of date; it should read:\n" + OddsSummary.Json(Sheet.Value));
+            Assert.Equal(odds.Volatility, line.Volatility);
+        }
+    }
+
     [Fact]
     public void TheScatterLeavesEverySetOfItsSizeWithAllWaysCounted()
     {
