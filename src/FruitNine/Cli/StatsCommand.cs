@@ -17,8 +17,8 @@ public static class StatsCommand
 
         Prints the lifetime figures the game keeps beside its save: spins, credits staked and won,
         the return experienced against the machine's own (the exact odds at eight lines, and at the
-        lines of the games kept, weighed by their stakes), the biggest win, double-ups won and lost,
-        all-bonus awards and credit resets.
+        lines played, each weighed by what was staked on it), the biggest win, double-ups won and
+        lost, all-bonus awards and credit resets.
 
           --json          print the figures as one JSON object
           --save-dir DIR  the save folder to read (default: the player's own)
@@ -64,13 +64,8 @@ public static class StatsCommand
         return 0;
     }
 
-    /// <summary>The exact return at the lines of the games kept, each line count weighed by what was staked on it; null with no game kept.</summary>
-    public static double? PlayedReturn(RecordBook book, OddsSheet sheet)
-    {
-        var games = book.Games.Where(g => g.Lines is >= 1 and <= RuleTables.LineCount && g.Stake > 0).ToList();
-        var staked = games.Sum(g => (double)g.Stake);
-        return staked == 0 ? null : games.Sum(g => g.Stake * sheet[g.Lines].ReturnToPlayer) / staked;
-    }
+    /// <summary>The exact return at the lines the player played, each line count weighed by what was staked on it; null with no stake known.</summary>
+    public static double? PlayedReturn(RecordBook book, OddsSheet sheet) => book.MachineReturnAtLinesPlayed(l => sheet[l].ReturnToPlayer);
 
     /// <summary>
     /// The records as the next start would see them: the copy that agrees with the save, a game left
