@@ -11,7 +11,7 @@ namespace FruitNine.Cli;
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "usage: fruitnine simulate --spins N --bet B --lines L|all|L,L,... [--seed S] [--threads T] [--json] [--quiet]";
+    public const string Usage = "usage: fruitnine simulate --spins N --bet B --lines L|all|L,L,... [--seed S] [--threads T] [--json] [--quiet] [--no-exact]";
 
     public const string Help = Usage + """
 
@@ -33,6 +33,7 @@ public static class SimulateCommand
                         depend on it
           --json        print the figures as one JSON object instead of a table
           --quiet       no progress on standard error
+          --no-exact    leave out the exact figures beside the estimates (the spins alone)
 
         The generator is xoshiro256** seeded through splitmix64, the game's own; the report names it
         and the seed. Progress goes to standard error: a bar when it is a terminal, else a line at
@@ -67,8 +68,8 @@ public static class SimulateCommand
         var tallies = run.Play(options.Threads, progress == null ? null : () => progress.Report(run.Done));
         progress?.Finish();
 
-        var sheet = OddsSheet.Compute();
-        var exact = options.Lines.Select(l => new ExactExpectation(sheet[l], options.Spins, run.Marks)).ToArray();
+        var sheet = options.NoExact ? null : OddsSheet.Compute();
+        var exact = sheet == null ? null : options.Lines.Select(l => new ExactExpectation(sheet[l], options.Spins, run.Marks)).ToArray();
         var report = new OddsReport(options.Seed, options.Bet, options.Lines, tallies, exact);
         output.Write(options.Json ? report.Json() : report.Table());
         output.Flush();
@@ -85,20 +86,21 @@ public static class SimulateCommand
 
     // ---- Options ----
 
-    private sealed record Options(int Spins, int Bet, int[] Lines, long Seed, int Threads, bool Json, bool Quiet, bool Help);
+    private sealed record Options(int Spins, int Bet, int[] Lines, long Seed, int Threads, bool Json, bool Quiet, bool Help, bool NoExact = false);
 
     private static Options? Parse(string[] args, out string problem)
     {
         int? spins = null, bet = null, threads = null;
         int[]? lines = null;
         long? seed = null;
-        bool json = false, quiet = false, help = false;
+        bool json = false, quiet = false, help = false, noExact = false;
         try
         {
             new OptionParser()
                 .Switch("--help|-h", () => help = true)
                 .Switch("--json", () => json = true)
                 .Switch("--quiet|-q", () => quiet = true)
+                .Switch("--no-exact", () => noExact = true)
                 .Value("--spins", v => spins = OptionParser.Int("--spins", v, 1, MaxSpins))
                 .Value("--bet", v => bet = OptionParser.Int("--bet", v, 1, 9))
                 .Value("--lines", v => lines = ParseLines(v))
@@ -128,7 +130,7 @@ public static class SimulateCommand
         }
 
         var fresh = seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
-        return new Options(spins!.Value, bet!.Value, lines!, fresh, threads ?? Environment.ProcessorCount, json, quiet, false);
+        return new Options(spins!.Value, bet!.Value, lines!, fresh, threads ?? Environment.ProcessorCount, json, quiet, false, noExact);
     }
 
     /// <summary>The numbers of lines to play: one, 'all', or a comma-separated list (kept in the order given, without repeats).</summary>
