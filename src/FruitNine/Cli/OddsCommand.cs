@@ -163,8 +163,13 @@ public static class OddsCommand
             s.AppendLine(C, $"  {"return over " + n.ToString("N0", C) + " spins",-26}   {bands}");
         }
 
-        s.AppendLine(C, $"  {"first-marked spin pays",-26}{o.FirstMarked.Pay / l,18:F6} times the stake on average");
-        s.AppendLine(C, $"  {"second-marked spin pays",-26}{o.SecondMarked.Pay / l,18:F6} times the stake on average");
+        var t = RuleTables.Standard;
+        s.AppendLine(C, $"  {"first-marked spin pays",-26}{o.FirstMarked.Pay / l,18:F6} times the stake on average (a whole grid; spin {t.FirstMark.Min} to {t.FirstMark.Max - 1} of a fresh machine)");
+        s.AppendLine(C, $"  {"second-marked spin pays",-26}{o.SecondMarked.Pay / l,18:F6} times the stake on average (a whole grid; spin {t.SecondMark.Min} to {t.SecondMark.Max - 1} of a fresh machine)");
+        if (o.ReturnToPlayer > 1)
+        {
+            s.AppendLine("  over 100 %: on a third of the spins the selection searches for a win on the lines played, by design");
+        }
     }
 
     private static void DoubleUpSection(StringBuilder s)

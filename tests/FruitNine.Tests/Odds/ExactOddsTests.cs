@@ -146,6 +146,32 @@ public class ExactOddsTests
             Assert.True(Machine.Standard.DrawnSymbols == 8);
         }
 
+        // A sevens grid: the drawn cells, the count from its band, sevens in the first cells, then each cell swapped with a drawn one.
+        var t = RuleTables.Standard;
+        for (var band = 0; band <= t.SevensBounds.Length; band++)
+        {
+            int[] cells = [1, 2, 3, 4, 5, 6, 7, 0, 1];
+            int[] swaps = [8, 0, 4, 4, 2, 7, 1, 3, 5];
+            var draw = band == 0 ? 0 : t.SevensBounds[band - 1];
+            var random = new Script([0, t.WholeGridBelow, .. cells, draw, .. swaps]);
+            Selection.Select(ref random, 0, marks, 8, grid);
+            var sevens = 2 + band;
+            var expected = (int[])cells.Clone();
+            for (var c = 0; c < sevens; c++)
+            {
+                expected[c] = Scoring.Seven;
+            }
+
+            for (var i = 0; i < RuleTables.Cells; i++)
+            {
+                (expected[i], expected[swaps[i]]) = (expected[swaps[i]], expected[i]);
+            }
+
+            Assert.Equal(expected, grid);
+            var mask = Enumerable.Range(0, 9).Where(c => grid[c] == Scoring.Seven).Sum(c => 1 << c);
+            Assert.Contains(ExactOdds.Scattered(sevens), p => p.Mask == mask);
+        }
+
         // Marked spins: the outcome ranges the sheet mixes.
         var seen = new HashSet<int>();
         for (var e = 0; e < 12; e++)
