@@ -168,7 +168,7 @@ public static class OddsCommand
         s.AppendLine(C, $"  {"second-marked spin pays",-26}{o.SecondMarked.Pay / l,18:F6} times the stake on average (a whole grid; spin {t.SecondMark.Min} to {t.SecondMark.Max - 1} of a fresh machine)");
         if (o.ReturnToPlayer > 1)
         {
-            s.AppendLine("  over 100 %: on a third of the spins the selection searches for a win on the lines played, by design");
+            s.AppendLine("  over 100 %: on about three spins in ten the selection searches for a win on the lines played, by design");
         }
     }
 

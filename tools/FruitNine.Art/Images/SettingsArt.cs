@@ -421,13 +421,13 @@ public static class SettingsArt
             ?
             [
                 "Return: what the machine pays back for each credit staked, in the long run.",
-                "Below eight lines it is over 100 %: on one spin in three the machine searches for a win on the lines you play. With all eight lines it keeps a share.",
+                "Below eight lines it is over 100 %: on about three spins in ten the machine searches for a win on the lines you play. With all eight lines it keeps a share.",
                 "Volatility: how much the wins swing, by the spread of a spin's pay per credit staked.",
             ]
             :
             [
                 "返还率：长期而言每押一分机器返还的分数。",
-                "押少于八线时返还率超过 100%：约每三局有一局，机器会在您所押的线上寻找中奖组合。押满八线时机器保留一部分。",
+                "押少于八线时返还率超过 100%：约每十局有三局，机器会在您所押的线上寻找中奖组合。押满八线时机器保留一部分。",
                 "波动：赢分起伏的大小，按每押一分赢分的离散程度而定。",
             ];
         var ny = Row(405);
