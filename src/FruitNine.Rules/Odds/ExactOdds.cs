@@ -45,9 +45,10 @@ public static class ExactOdds
         var done = 0;
         var work = jobs.Count + (WholeGrids * WholeShares);
         var gate = new object();
-        // The largest shares first, each thread taking one at a time, so that none is left to finish alone.
+        // The largest shares first (the mixed whole grids, scored one by one, are the slowest), each thread
+        // taking one at a time, so that none is left to finish alone.
         var order = Enumerable.Range(0, work)
-            .OrderByDescending(i => i < WholeGrids * WholeShares ? 1L << 14 : jobs[i - (WholeGrids * WholeShares)].Counts.Aggregate(1L, (n, c) => n * c))
+            .OrderByDescending(i => i < WholeGrids * WholeShares ? (i / WholeShares is 0 or 2 ? long.MaxValue : 0) : jobs[i - (WholeGrids * WholeShares)].Counts.Aggregate(1L, (n, c) => n * c))
             .ToList();
         Parallel.ForEach(
             System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),

@@ -76,14 +76,6 @@ public static class SimulateCommand
         return 0;
     }
 
-    /// <summary>The odds report's return to player for a bet, from a seeded run of the given length.</summary>
-    public static double ReturnToPlayer(int spins, int bet, int lines, int seed)
-    {
-        var tally = new OddsRun(seed, bet, [lines], spins).Play(Environment.ProcessorCount)[0];
-        var staked = tally.Spins * Scoring.Stake(bet, lines, RuleTables.Standard.CreditScale);
-        return staked == 0 ? 0 : (double)tally.Won / staked;
-    }
-
     // ---- Options ----
 
     private sealed record Options(int Spins, int Bet, int[] Lines, long Seed, int Threads, bool Json, bool Quiet, bool Help, bool NoExact = false);
