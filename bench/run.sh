@@ -61,6 +61,19 @@ row() {
     }'
 }
 
+# The median of some numbers, and their range as "low to high": median NUMBER... / spread NUMBER...
+median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+spread() { printf '%s\n' "$@" | sort -g | awk 'NR == 1 { lo = $1 } { hi = $1 } END { printf "%.3g to %.3g", lo, hi }'; }
+
+# The wall time in seconds of one run of a command: wall COMMAND...
+wall() {
+    local start end
+    start=$(date +%s%N)
+    "$@" >/dev/null 2>>"$LOGS/timed.log" || { say "$* failed:"; cat "$LOGS/timed.log" >&2; exit 1; }
+    end=$(date +%s%N)
+    awk -v t="$(( end - start ))" 'BEGIN { print t / 1e9 }'
+}
+
 # The smallest value of a key over several JSON lines: least KEY LINE...
 least() {
     local key=$1
@@ -97,6 +110,19 @@ game=${games[0]}
 say "simulate's spin loop: one thread and every core, against bare draws"
 odds=$(capture simulate dotnet "$BENCH" simulate-json)
 
+say "simulate on one thread and the exact odds sheet: the NativeAOT build against the JIT build, taking turns"
+SIM_SPINS=40000000
+ODDS_TRIES=5
+sim_aot=() sim_jit=() all_aot=() all_jit=() one_aot=() one_jit=()
+for _ in $(seq "$ODDS_TRIES"); do
+    sim_aot+=("$(awk -v t="$(wall "$AOT" simulate --spins "$SIM_SPINS" --bet 1 --lines 8 --seed 1 --threads 1 --quiet --no-exact)" -v n="$SIM_SPINS" 'BEGIN { print n / t }')")
+    sim_jit+=("$(awk -v t="$(wall dotnet "$GAME" simulate --spins "$SIM_SPINS" --bet 1 --lines 8 --seed 1 --threads 1 --quiet --no-exact)" -v n="$SIM_SPINS" 'BEGIN { print n / t }')")
+    all_aot+=("$(wall "$AOT" odds --quiet)")
+    all_jit+=("$(wall dotnet "$GAME" odds --quiet)")
+    one_aot+=("$(wall "$AOT" odds --quiet --lines 8)")
+    one_jit+=("$(wall dotnet "$GAME" odds --quiet --lines 8)")
+done
+
 say "headless stage: game and bare, at betting and in auto play"
 stage=$(capture stage dotnet "$BENCH" stage-json)
 
@@ -122,10 +148,16 @@ row "simulate, all ${threads} threads (spins/s)" "$(json "$odds" spinsPerSecondA
 row "simulate, speed-up on ${threads} threads (times)" "$(awk -v a="$(json "$odds" spinsPerSecondAll)" -v o="$(json "$odds" spinsPerSecond1)" 'BEGIN { print a / o }')" \
     "$(awk -v a="$(json "$odds" drawSpinsPerSecondAll)" -v o="$(json "$odds" drawSpinsPerSecond1)" 'BEGIN { print a / o }')" 2
 row "simulate, allocation per spin (bytes)" "$(json "$odds" bytesPerSpin)" 0 2
+row "simulate, 1 thread, NativeAOT build against the JIT build (spins/s)" "$(median "${sim_aot[@]}")" "$(median "${sim_jit[@]}")" 0
+row "odds sheet, all eight line counts, NativeAOT against JIT (s)" "$(median "${all_aot[@]}")" "$(median "${all_jit[@]}")" 3
+row "odds sheet, one line count, NativeAOT against JIT (s)" "$(median "${one_aot[@]}")" "$(median "${one_jit[@]}")" 3
 row "headless stage at betting (frames/s)" "$(json "$stage" bettingGameFps)" "$(json "$stage" bettingBareFps)" 0
 row "headless stage in auto play (frames/s)" "$(json "$stage" autoPlayGameFps)" "$(json "$stage" autoPlayBareFps)" 0
 row "headless stage allocation per frame, auto play (bytes)" "$(json "$stage" autoPlayGameBytesPerFrame)" "$(json "$stage" autoPlayBareBytesPerFrame)" 0
 echo
+echo "Simulate and odds sheet, NativeAOT against JIT: medians of ${ODDS_TRIES} runs each, taking turns; whole processes, start-up included."
+echo "  simulate, 1 thread (spins/s): NativeAOT $(spread "${sim_aot[@]}"), JIT $(spread "${sim_jit[@]}") (${SIM_SPINS} spins, bet 1 on 8 lines)"
+echo "  odds sheet, all eight (s): NativeAOT $(spread "${all_aot[@]}"), JIT $(spread "${all_jit[@]}"); one line count (s): NativeAOT $(spread "${one_aot[@]}"), JIT $(spread "${one_jit[@]}")"
 echo "Ratio: game / baseline. Window rows: the published game's bench verb (NativeAOT) against an empty 450 x 800"
 echo "Raylib window (one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second,"
 echo "taking turns ${WINDOW_TRIES} times, each figure the best of its runs; CPU time of all threads per presented frame;"

@@ -46,6 +46,18 @@ public static class Scoring
     /// <summary>The tables' line cells (each checked to be a cell 0 to 8 at load), for walking without bounds checks.</summary>
     private static readonly int[] LineCellIndex = RuleTables.Standard.LineCells.ToArray();
 
+    /// <summary>The rate plus one three symbols earn on a line (0 when they pay nothing), from the table scoring reads.</summary>
+    internal static int FindOf(int a, int b, int c) => LineFinds[(((a * RuleTables.Symbols) + b) * RuleTables.Symbols) + c];
+
+    /// <summary>The table of <see cref="FindOf"/>, entry (a x 9 + b) x 9 + c.</summary>
+    internal static ReadOnlySpan<byte> FindTable => LineFinds;
+
+    /// <summary>The whole-grid pattern of every set of symbols (bit s for symbol s), or -1, as scoring reads it.</summary>
+    internal static ReadOnlySpan<sbyte> PatternTable => GridPatterns;
+
+    /// <summary>The line multiplier of a find (rate plus one), 0 for a find of 0.</summary>
+    internal static int PayOfFind(int find) => PaysByRate[find];
+
     /// <summary>The stake of one spin in in-play units: the bet per line times the lines played, scaled.</summary>
     public static int Stake(int bet, int lines, int scale) => bet * lines * scale;
 

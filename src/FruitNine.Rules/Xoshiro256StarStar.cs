@@ -102,7 +102,15 @@ public struct Xoshiro256StarStar : IRangeRandom
 
     /// <summary>The high word of the 128-bit product, kept in registers where the processor has an instruction for it alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong High(ulong a, ulong b) => Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(a, b) : Math.BigMul(a, b, out _);
+    private static ulong High(ulong a, ulong b) => Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(a, b) : HighOfNarrow(a, b);
+
+    /// <summary>
+    /// The high word of a x b for b below 2^32, from two 64-bit multiplies: the product of a's high
+    /// half and b, plus the carry out of the low half's product, cannot overflow. Any processor runs
+    /// it fast, where the general form falls back to a slow routine in a build for every x64 processor.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong HighOfNarrow(ulong a, ulong b) => (((a & 0xFFFFFFFF) * b >> 32) + ((a >> 32) * b)) >> 32;
 
     /// <summary>Advances the state by 2^128 draws: each jump starts a stream that no run of fewer draws can reach.</summary>
     public void Jump()

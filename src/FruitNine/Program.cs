@@ -3,7 +3,7 @@ using FruitNine.Desktop;
 
 namespace FruitNine;
 
-/// <summary>The command line: play (the default), simulate, bench, stats.</summary>
+/// <summary>The command line: play (the default), odds, simulate, bench, replay, stats.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -21,6 +21,8 @@ public static class Program
         {
             case "play":
                 return Play(rest);
+            case "odds":
+                return OddsCommand.Run(rest);
             case "simulate":
                 return SimulateCommand.Run(rest);
             case "bench":
@@ -74,6 +76,7 @@ public static class Program
         Console.WriteLine();
         Console.WriteLine("commands:");
         Console.WriteLine("  play       play the game in a window (the default)");
+        Console.WriteLine("  odds       the exact odds sheet of every line count, worked out from the rules");
         Console.WriteLine("  simulate   play many games headless and report the odds of the real game code");
         Console.WriteLine("  bench      measure the game in its window (bench/run.sh runs every benchmark)");
         Console.WriteLine("  replay     play a recorded session again (every session is recorded)");

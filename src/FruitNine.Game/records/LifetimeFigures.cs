@@ -32,6 +32,23 @@ public sealed class LifetimeFigures
     /// <summary>The credit meter these figures account for.</summary>
     public long Balance => OpeningCredits + ResetCredits + Won - Staked;
 
+    /// <summary>What was staked with each number of lines played, entry lines - 1; all 0 in records kept before it was.</summary>
+    public long[]? StakedByLines { get; set; } = new long[8];
+
+    /// <summary>Counts a stake against the number of lines it was played on.</summary>
+    public void AddStake(int lines, long stake)
+    {
+        if (StakedByLines is not { Length: 8 })
+        {
+            StakedByLines = new long[8];
+        }
+
+        if (lines is >= 1 and <= 8)
+        {
+            StakedByLines[lines - 1] += stake;
+        }
+    }
+
     /// <summary>Won as a share of staked, or 0 before the first stake.</summary>
     public double Return => Staked == 0 ? 0 : (double)Won / Staked;
 }

@@ -59,6 +59,33 @@ public sealed class RecordBook
         }
     }
 
+    /// <summary>
+    /// The machine's exact return at the lines the player played: each line count's return
+    /// (<paramref name="returnAt"/>) weighed by what was staked on it over the lifetime, or over the
+    /// games kept where the records began before stakes were counted by lines; null with no stake known.
+    /// </summary>
+    public double? MachineReturnAtLinesPlayed(Func<int, double> returnAt)
+    {
+        var staked = new double[8];
+        if (Lifetime.StakedByLines is { Length: 8 } byLines && byLines.Any(s => s > 0))
+        {
+            for (var l = 0; l < staked.Length; l++)
+            {
+                staked[l] = Math.Max(0, byLines[l]);
+            }
+        }
+        else
+        {
+            foreach (var game in Games.Where(g => g.Lines is >= 1 and <= 8 && g.Stake > 0))
+            {
+                staked[game.Lines - 1] += game.Stake;
+            }
+        }
+
+        var total = staked.Sum();
+        return total == 0 ? null : staked.Select((s, l) => s * returnAt(l + 1)).Sum() / total;
+    }
+
     private bool IsSound() =>
         Version == 1 && Lifetime != null && Games != null && Games.Count <= Kept && Credit >= 0
         && Games.Append(Pending).OfType<GameRecord>().All(g => g.Grid is { Length: 0 or 9 } && g.Prizes != null && g.DoubleUps != null);

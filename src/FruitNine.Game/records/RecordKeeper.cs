@@ -65,6 +65,7 @@ public sealed class RecordKeeper
         };
         Book.Lifetime.Spins++;
         Book.Lifetime.Staked += stake;
+        Book.Lifetime.AddStake(GMain.BetLine, stake);
         Session.Spins++;
         Session.Staked += stake;
         Book.Credit = GMain.Credits;

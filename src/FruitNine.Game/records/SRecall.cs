@@ -1,3 +1,4 @@
+using FruitNine.Rules.Odds;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Records;
 
@@ -14,9 +15,6 @@ public sealed class SRecall : View
 
     /// <summary>0 closed, 1 open.</summary>
     public static int SW;
-
-    /// <summary>The machine's own return at eight lines, from the odds report (scene data).</summary>
-    public float MachineReturn;
 
     /// <summary>The screen's buttons, each drawn in the player's language.</summary>
     private static readonly string[] Buttons = ["ButtonRecPrev", "ButtonRecNext", "ButtonRecClose", "ButtonRecReplay"];
@@ -207,7 +205,7 @@ public sealed class SRecall : View
             ("staked", RecordPainter.Amount(life.Staked)),
             ("wonall", RecordPainter.Amount(life.Won)),
             ("return", Percent(life.Return)),
-            ("machine", MachineReturn > 0 ? Percent(MachineReturn) : "-"),
+            ("machine", book.MachineReturnAtLinesPlayed(l => OddsSummary.Standard[l].ReturnToPlayer) is { } machine ? Percent(machine) : "-"),
             ("biggest", RecordPainter.Amount(life.BiggestWin)),
             ("dubwon", RecordPainter.Amount(life.DoubleUpsWon)),
             ("dublost", RecordPainter.Amount(life.DoubleUpsLost)),

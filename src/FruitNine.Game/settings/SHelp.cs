@@ -7,7 +7,8 @@ namespace FruitNine.Game;
 
 /// <summary>
 /// The help screen: the whole pay table at a readable size, line pays first, then the whole-grid and
-/// sevens pays, then a page on the double-up and the all-bonus table. The pictures carry the patterns
+/// sevens pays (both with the exact odds at the lines played under them), then a page on the
+/// double-up and the all-bonus table, then the odds at every number of lines. The pictures carry the patterns
 /// and words; every multiplier is read from the pay tables and set in figures when a page is shown.
 /// </summary>
 public sealed class SHelp : View
@@ -18,7 +19,7 @@ public sealed class SHelp : View
     /// <summary>The page shown, 0 to <see cref="PageCount"/> - 1.</summary>
     public static int Page;
 
-    public const int PageCount = 3;
+    public const int PageCount = 4;
 
     /// <summary>The tables the figures are read from: the scoring's own unless a test gives others.</summary>
     public static RuleTables? Tables;
@@ -96,11 +97,11 @@ public sealed class SHelp : View
     /// <summary>The figures of a page as text, one a line (what the player reads).</summary>
     public static string PageText(int page, RuleTables tables) => string.Join("\n", Figures(page, tables).Select(f => f.Text));
 
-    public static float LineRowY(int row) => 770 - row * 46;
+    public static float LineRowY(int row) => 770 - row * 44;
 
-    public static float SevensRowY(int row) => 772 - row * 34;
+    public static float SevensRowY(int row) => 772 - row * 31;
 
-    public static float WholeGridRowY(int row) => 570 - row * 34;
+    public static float WholeGridRowY(int row) => 582 - row * 31;
 
     private static string Times(int n) => "x" + n.ToString(CultureInfo.InvariantCulture);
 

@@ -8,14 +8,13 @@ namespace FruitNine.Cli;
 /// <summary>
 /// The report of a simulation, as a table or as JSON: the return to player and the hit frequency
 /// with their 95 % confidence intervals, and for every kind of prize its count, frequency, 1 in N and
-/// share of the return. Several line counts are shown side by side.
+/// share of the return, beside the exact odds and the distance from them in standard errors when
+/// they are given. Several line counts are shown side by side.
 /// </summary>
-public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts, IReadOnlyList<OddsTally> tallies)
+public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts, IReadOnlyList<OddsTally> tallies, IReadOnlyList<ExactExpectation>? exact = null)
 {
     /// <summary>The normal quantile of a two-sided 95 % interval.</summary>
     private const double Z95 = 1.959963984540054;
-
-    private static readonly string[] Plural = ["cherries", "lemons", "oranges", "bells", "melons", "bars", "double bars", "triple bars", "sevens"];
 
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
 
@@ -23,40 +22,7 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
     private readonly record struct Kind(string Group, string Name, int Index);
 
     /// <summary>Every prize kind in report order.</summary>
-    private static readonly Kind[] Kinds = MakeKinds();
-
-    private static Kind[] MakeKinds()
-    {
-        var t = RuleTables.Standard;
-        var lines = t.LinePays;
-        var kinds = new List<Kind>
-        {
-            new("line", $"cherry x{lines[0]}", OddsTally.LineKind(0)),
-            new("line", $"two cherries x{lines[1]}", OddsTally.LineKind(1)),
-            new("line", $"three cherries x{lines[2]}", OddsTally.LineKind(2)),
-        };
-        for (var s = 1; s <= 8; s++)
-        {
-            kinds.Add(new("line", $"three {Plural[s]} x{lines[s + 3]}", OddsTally.LineKind(s + 3)));
-        }
-
-        kinds.Add(new("line", $"mixed bars x{lines[3]}", OddsTally.LineKind(3)));
-        var sevens = t.SevensPays;
-        for (var n = 2; n <= 8; n++)
-        {
-            kinds.Add(new("sevens", $"{n} sevens x{sevens[Math.Min(n, sevens.Length - 1)]}", OddsTally.FirstSevens + n - 2));
-        }
-
-        var grids = t.GridPays;
-        for (var s = 0; s <= 8; s++)
-        {
-            kinds.Add(new("grid", $"nine {Plural[s]} x{grids[s]}", OddsTally.FirstGrid + s));
-        }
-
-        kinds.Add(new("grid", $"mixed fruit x{grids[9]}", OddsTally.FirstGrid + 9));
-        kinds.Add(new("grid", $"mixed bars x{grids[10]}", OddsTally.FirstGrid + 10));
-        return [.. kinds];
-    }
+    private static readonly Kind[] Kinds = [.. PrizeKinds.All.Select(k => new Kind(k.Group, k.Name, k.Index))];
 
     private static string Heading(string group) => group switch
     {
@@ -128,11 +94,11 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
         s.AppendLine(C, $"{"staked",-20}{Staked(0),24:N0}");
         s.AppendLine(C, $"{"won",-20}{t.Won,24:N0}");
         var rtp = ReturnInterval(0, out var rtpValue);
-        s.AppendLine(C, $"{"return to player",-20}{rtpValue * 100,22:F2} %   95 % interval {Interval(rtp)}");
+        s.AppendLine(C, $"{"return to player",-20}{rtpValue * 100,22:F2} %   95 % interval {Interval(rtp)}{Beside(exact?[0].ReturnToPlayer, exact?[0].ReturnDistance(rtpValue), true)}");
         var hit = HitInterval(0, out var hitValue);
-        s.AppendLine(C, $"{"hit frequency",-20}{hitValue * 100,22:F2} %   95 % interval {Interval(hit)}, 1 in {OneIn(t.Spins, t.Hits)}");
+        s.AppendLine(C, $"{"hit frequency",-20}{hitValue * 100,22:F2} %   95 % interval {Interval(hit)}, 1 in {OneIn(t.Spins, t.Hits)}{Beside(exact?[0].HitFrequency, exact?[0].HitDistance(hitValue), true)}");
         s.AppendLine();
-        s.AppendLine(C, $"{"prize",-28}{"count",14}{"frequency",14}{"1 in",14}{"won",16}{"share",12}");
+        s.AppendLine(C, $"{"prize",-28}{"count",14}{"frequency",14}{"1 in",14}{"won",16}{"share",12}{(exact != null ? string.Create(C, $"{"exact",14}{"distance",10}") : "")}");
         var group = "";
         foreach (var k in Rows)
         {
@@ -142,10 +108,11 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
                 s.AppendLine(Heading(group));
             }
 
-            Row(s, "    " + k.Name, t.Count[k.Index], t.Prize[k.Index], t.Spins, Staked(0));
+            Row(s, "    " + k.Name, t.Count[k.Index], t.Prize[k.Index], t.Spins, Staked(0), exact?[0], k.Index);
         }
 
         s.AppendLine(C, $"{"sum of shares",-28}{Ratio(t.Won, Staked(0)) * 100,58:F4} %");
+        Verdict(s);
         s.AppendLine();
         s.AppendLine(C, $"{"marked spin",-28}{"count",14}{"frequency",14}{"1 in",14}{"won",16}{"share",12}");
         Row(s, "first-marked", t.MarkedCount[0], t.MarkedWon[0], t.Spins, Staked(0));
@@ -153,8 +120,49 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
         return s.ToString();
     }
 
-    private static void Row(StringBuilder s, string label, long count, long won, long spins, long staked) =>
-        s.AppendLine(C, $"{label,-28}{count,14:N0}{Ratio(count, spins) * 100,12:F4} %{OneIn(spins, count),14}{won,16:N0}{Ratio(won, staked) * 100,10:F4} %");
+    private static void Row(StringBuilder s, string label, long count, long won, long spins, long staked, ExactExpectation? exact = null, int kind = -1) =>
+        s.AppendLine(C, $"{label,-28}{count,14:N0}{Ratio(count, spins) * 100,12:F4} %{OneIn(spins, count),14}{won,16:N0}{Ratio(won, staked) * 100,10:F4} %{(exact == null ? "" : string.Create(C, $"{exact.Kind(kind) * 100,12:F4} %{Sigmas(exact.KindDistance(kind, count)),10}"))}");
+
+    private static string Sigmas(double? distance) => distance is { } d ? string.Create(C, $"{d:+0.00;-0.00}") : "-";
+
+    private static string Beside(double? value, double? distance, bool percent) =>
+        value is { } v ? string.Create(C, $"; exact {(percent ? v * 100 : v):F4}{(percent ? " %" : "")}, {Sigmas(distance)} standard errors") : "";
+
+    /// <summary>Every kind, the return and the hit frequency of every run within the agreed number of standard errors of the exact odds.</summary>
+    public bool? Agrees
+    {
+        get
+        {
+            if (exact == null)
+            {
+                return null;
+            }
+
+            for (var r = 0; r < tallies.Count; r++)
+            {
+                var t = tallies[r];
+                ReturnInterval(r, out var rtp);
+                HitInterval(r, out var hit);
+                if (!ExactExpectation.Agrees(exact[r].ReturnDistance(rtp)) || !ExactExpectation.Agrees(exact[r].HitDistance(hit))
+                    || Kinds.Any(k => !ExactExpectation.Agrees(exact[r].KindDistance(k.Index, t.Count[k.Index]))))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    private void Verdict(StringBuilder s)
+    {
+        if (Agrees is { } agrees)
+        {
+            s.AppendLine(agrees
+                ? string.Create(C, $"the sample agrees with the exact odds (every kind within {ExactExpectation.AgreeWithin:0} standard errors)")
+                : string.Create(C, $"the sample does not agree with the exact odds (some kind lies beyond {ExactExpectation.AgreeWithin:0} standard errors)"));
+        }
+    }
 
     private string SideBySideTable()
     {
@@ -168,6 +176,18 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
             var rtp = ReturnInterval(r, out var rtpValue);
             var hit = HitInterval(r, out var hitValue);
             s.AppendLine(C, $"{lineCounts[r],5}{Stake(r),7}{rtpValue * 100,17:F2} %{Interval(rtp),22}{hitValue * 100,14:F2} %{Interval(hit),22}{OneIn(tallies[r].Spins, tallies[r].Hits),10}");
+        }
+
+        if (exact != null)
+        {
+            s.AppendLine();
+            s.AppendLine(C, $"{"exact odds",-12}{"return to player",19}{"distance",22}{"hit frequency",16}{"distance",22}");
+            for (var r = 0; r < lineCounts.Count; r++)
+            {
+                ReturnInterval(r, out var rtpValue);
+                HitInterval(r, out var hitValue);
+                s.AppendLine(C, $"{"  at " + lineCounts[r] + (lineCounts[r] == 1 ? " line" : " lines"),-12}{exact[r].ReturnToPlayer * 100,17:F4} %{Sigmas(exact[r].ReturnDistance(rtpValue)),22}{exact[r].HitFrequency * 100,14:F4} %{Sigmas(exact[r].HitDistance(hitValue)),22}");
+            }
         }
 
         s.AppendLine();
@@ -196,6 +216,33 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
             s.AppendLine();
         }
 
+        if (exact != null)
+        {
+            s.AppendLine();
+            s.Append(C, $"{"prize: exact 1 in N, distance",-28}");
+            s.AppendLine();
+            group = "";
+            foreach (var k in Rows)
+            {
+                if (k.Group != group)
+                {
+                    group = k.Group;
+                    s.AppendLine(Heading(group));
+                }
+
+                s.Append(C, $"{"    " + k.Name,-28}");
+                for (var r = 0; r < tallies.Count; r++)
+                {
+                    var p = exact[r].Kind(k.Index);
+                    s.Append(C, $"{(p > 0 ? (1 / p).ToString("N1", C) : "-"),12}{Sigmas(exact[r].KindDistance(k.Index, tallies[r].Count[k.Index])),7}");
+                }
+
+                s.AppendLine();
+            }
+
+            Verdict(s);
+        }
+
         return s.ToString();
     }
 
@@ -211,6 +258,11 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
             w.WriteNumber("seed", seed);
             w.WriteNumber("spins", tallies[0].Spins);
             w.WriteNumber("bet", bet);
+            if (Agrees is { } agrees)
+            {
+                w.WriteBoolean("agreesWithExactOdds", agrees);
+            }
+
             if (lineCounts.Count == 1)
             {
                 RunFields(w, 0);
@@ -248,10 +300,18 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
         var hit = HitInterval(run, out var hitValue);
         w.WriteNumber("hitFrequency", hitValue);
         IntervalField(w, "hitFrequencyInterval95", hit);
+        if (exact != null)
+        {
+            w.WriteNumber("exactReturnToPlayer", exact[run].ReturnToPlayer);
+            Distance(w, "returnToPlayerStandardErrors", exact[run].ReturnDistance(rtpValue));
+            w.WriteNumber("exactHitFrequency", exact[run].HitFrequency);
+            Distance(w, "hitFrequencyStandardErrors", exact[run].HitDistance(hitValue));
+        }
+
         w.WriteStartArray("prizes");
         foreach (var k in Rows)
         {
-            KindFields(w, k.Group, k.Name, t.Count[k.Index], t.Prize[k.Index], t.Spins, Staked(run));
+            KindFields(w, k.Group, k.Name, t.Count[k.Index], t.Prize[k.Index], t.Spins, Staked(run), exact?[run], k.Index);
         }
 
         w.WriteEndArray();
@@ -275,7 +335,19 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
         w.WriteEndArray();
     }
 
-    private static void KindFields(Utf8JsonWriter w, string group, string name, long count, long won, long spins, long staked)
+    private static void Distance(Utf8JsonWriter w, string name, double? distance)
+    {
+        if (distance is { } d && double.IsFinite(d))
+        {
+            w.WriteNumber(name, d);
+        }
+        else
+        {
+            w.WriteNull(name);
+        }
+    }
+
+    private static void KindFields(Utf8JsonWriter w, string group, string name, long count, long won, long spins, long staked, ExactExpectation? exact = null, int kind = -1)
     {
         w.WriteStartObject();
         w.WriteString("group", group);
@@ -293,6 +365,12 @@ public sealed class OddsReport(long seed, int bet, IReadOnlyList<int> lineCounts
 
         w.WriteNumber("won", won);
         w.WriteNumber("share", Ratio(won, staked));
+        if (exact != null)
+        {
+            w.WriteNumber("exactProbability", exact.Kind(kind));
+            Distance(w, "standardErrors", exact.KindDistance(kind, count));
+        }
+
         w.WriteEndObject();
     }
 }

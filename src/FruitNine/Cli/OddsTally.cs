@@ -1,3 +1,5 @@
+using FruitNine.Rules;
+
 namespace FruitNine.Cli;
 
 /// <summary>
@@ -8,13 +10,13 @@ namespace FruitNine.Cli;
 public sealed class OddsTally
 {
     /// <summary>Line kinds in report order: cherry, two cherries, three cherries, three of symbol 1 to 8, mixed bars.</summary>
-    public const int LineKinds = 12;
+    public const int LineKinds = PrizeKinds.LineKinds;
 
     /// <summary>Scattered sevens by count, 2 to 8.</summary>
-    public const int SevensKinds = 7;
+    public const int SevensKinds = PrizeKinds.SevensKinds;
 
     /// <summary>Whole-grid patterns by their code, 0 to 10.</summary>
-    public const int GridKinds = 11;
+    public const int GridKinds = PrizeKinds.GridKinds;
 
     public const int Kinds = LineKinds + SevensKinds + GridKinds;
 
@@ -42,12 +44,7 @@ public sealed class OddsTally
     public readonly long[] MarkedWon = new long[2];
 
     /// <summary>The report row of a line's multiplier index: cherries first, then three alike by symbol, mixed bars last.</summary>
-    public static int LineKind(int rate) => rate switch
-    {
-        < 3 => rate,
-        3 => LineKinds - 1,
-        _ => rate - 1,
-    };
+    public static int LineKind(int rate) => PrizeKinds.LineKind(rate);
 
     public void Add(OddsTally other)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FruitNine.Rules;
+using FruitNine.Rules.Odds;
 
 namespace FruitNine.Cli;
 
@@ -9,7 +10,7 @@ namespace FruitNine.Cli;
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "usage: fruitnine simulate --spins N --bet B --lines L|all|L,L,... [--seed S] [--threads T] [--json] [--quiet]";
+    public const string Usage = "usage: fruitnine simulate --spins N --bet B --lines L|all|L,L,... [--seed S] [--threads T] [--json] [--quiet] [--no-exact]";
 
     public const string Help = Usage + """
 
@@ -17,7 +18,9 @@ public static class SimulateCommand
         Plays N spins through the game's real result selection and line scoring, from a fresh
         machine (spin counter 0, as on a first run), and prints the return to player and the hit
         frequency with their 95 % confidence intervals and, for every kind of prize, how often it
-        came (count, frequency, 1 in N) and its share of the return.
+        came (count, frequency, 1 in N) and its share of the return; beside each, the exact figure
+        (as 'fruitnine odds' works it out, the run's marked spins included) and the sample's distance
+        from it in standard errors, and at the end whether every kind lies within 4 of them.
 
           --spins N     number of spins, 1 to 1000000000 (for each number of lines)
           --bet B       bet per line, 1 to 9
@@ -29,6 +32,7 @@ public static class SimulateCommand
                         depend on it
           --json        print the figures as one JSON object instead of a table
           --quiet       no progress on standard error
+          --no-exact    leave out the exact figures beside the estimates (the spins alone)
 
         The generator is xoshiro256** seeded through splitmix64, the game's own; the report names it
         and the seed. Progress goes to standard error: a bar when it is a terminal, else a line at
@@ -63,36 +67,31 @@ public static class SimulateCommand
         var tallies = run.Play(options.Threads, progress == null ? null : () => progress.Report(run.Done));
         progress?.Finish();
 
-        var report = new OddsReport(options.Seed, options.Bet, options.Lines, tallies);
+        var sheet = options.NoExact ? null : OddsSheet.Compute();
+        var exact = sheet == null ? null : options.Lines.Select(l => new ExactExpectation(sheet[l], options.Spins, run.Marks)).ToArray();
+        var report = new OddsReport(options.Seed, options.Bet, options.Lines, tallies, exact);
         output.Write(options.Json ? report.Json() : report.Table());
         output.Flush();
         return 0;
     }
 
-    /// <summary>The odds report's return to player for a bet, from a seeded run of the given length.</summary>
-    public static double ReturnToPlayer(int spins, int bet, int lines, int seed)
-    {
-        var tally = new OddsRun(seed, bet, [lines], spins).Play(Environment.ProcessorCount)[0];
-        var staked = tally.Spins * Scoring.Stake(bet, lines, RuleTables.Standard.CreditScale);
-        return staked == 0 ? 0 : (double)tally.Won / staked;
-    }
-
     // ---- Options ----
 
-    private sealed record Options(int Spins, int Bet, int[] Lines, long Seed, int Threads, bool Json, bool Quiet, bool Help);
+    private sealed record Options(int Spins, int Bet, int[] Lines, long Seed, int Threads, bool Json, bool Quiet, bool Help, bool NoExact = false);
 
     private static Options? Parse(string[] args, out string problem)
     {
         int? spins = null, bet = null, threads = null;
         int[]? lines = null;
         long? seed = null;
-        bool json = false, quiet = false, help = false;
+        bool json = false, quiet = false, help = false, noExact = false;
         try
         {
             new OptionParser()
                 .Switch("--help|-h", () => help = true)
                 .Switch("--json", () => json = true)
                 .Switch("--quiet|-q", () => quiet = true)
+                .Switch("--no-exact", () => noExact = true)
                 .Value("--spins", v => spins = OptionParser.Int("--spins", v, 1, MaxSpins))
                 .Value("--bet", v => bet = OptionParser.Int("--bet", v, 1, 9))
                 .Value("--lines", v => lines = ParseLines(v))
@@ -122,11 +121,11 @@ public static class SimulateCommand
         }
 
         var fresh = seed ?? (long)(OsRandom.NextUInt64() % int.MaxValue);
-        return new Options(spins!.Value, bet!.Value, lines!, fresh, threads ?? Environment.ProcessorCount, json, quiet, false);
+        return new Options(spins!.Value, bet!.Value, lines!, fresh, threads ?? Environment.ProcessorCount, json, quiet, false, noExact);
     }
 
     /// <summary>The numbers of lines to play: one, 'all', or a comma-separated list (kept in the order given, without repeats).</summary>
-    private static int[] ParseLines(string text)
+    public static int[] ParseLines(string text)
     {
         if (text == "all")
         {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using FruitNine.Desktop;
 using FruitNine.Game.Records;
 using FruitNine.Rules;
+using FruitNine.Rules.Odds;
 
 namespace FruitNine.Cli;
 
@@ -15,15 +16,13 @@ public static class StatsCommand
 
 
         Prints the lifetime figures the game keeps beside its save: spins, credits staked and won,
-        the return experienced against the machine's own (the odds report at one credit on eight
-        lines), the biggest win, double-ups won and lost, all-bonus awards and credit resets.
+        the return experienced against the machine's own (the exact odds at eight lines, and at the
+        lines played, each weighed by what was staked on it), the biggest win, double-ups won and
+        lost, all-bonus awards and credit resets.
 
           --json          print the figures as one JSON object
           --save-dir DIR  the save folder to read (default: the player's own)
         """;
-
-    /// <summary>The length of the odds run behind the machine's return.</summary>
-    public const int OddsSpins = 1_000_000;
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -69,10 +68,15 @@ public static class StatsCommand
             return 2;
         }
 
-        var machine = SimulateCommand.ReturnToPlayer(OddsSpins, 1, 8, 1);
-        output.Write(json ? Json(book, machine) : Table(book, machine, folder));
+        var sheet = OddsSheet.Compute();
+        var machine = sheet[RuleTables.LineCount].ReturnToPlayer;
+        var played = PlayedReturn(book, sheet);
+        output.Write(json ? Json(book, machine, played) : Table(book, machine, played, folder));
         return 0;
     }
+
+    /// <summary>The exact return at the lines the player played, each line count weighed by what was staked on it; null with no stake known.</summary>
+    public static double? PlayedReturn(RecordBook book, OddsSheet sheet) => book.MachineReturnAtLinesPlayed(l => sheet[l].ReturnToPlayer);
 
     /// <summary>
     /// The records as the next start would see them: the copy that agrees with the save, a game left
@@ -106,7 +110,7 @@ public static class StatsCommand
         return RecordBook.Reconcile(copies, stored, left, stored + left, _ => { });
     }
 
-    private static string Json(RecordBook book, double machine)
+    private static string Json(RecordBook book, double machine, double? played)
     {
         var life = book.Lifetime;
         using var stream = new MemoryStream();
@@ -118,6 +122,15 @@ public static class StatsCommand
             w.WriteNumber("won", life.Won);
             w.WriteNumber("return", Math.Round(life.Return, 6));
             w.WriteNumber("machineReturn", Math.Round(machine, 6));
+            if (played is { } p)
+            {
+                w.WriteNumber("machineReturnAtLinesPlayed", Math.Round(p, 6));
+            }
+            else
+            {
+                w.WriteNull("machineReturnAtLinesPlayed");
+            }
+
             w.WriteNumber("biggestWin", life.BiggestWin);
             w.WriteNumber("doubleUpsWon", life.DoubleUpsWon);
             w.WriteNumber("doubleUpsLost", life.DoubleUpsLost);
@@ -132,7 +145,7 @@ public static class StatsCommand
         return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + Environment.NewLine;
     }
 
-    private static string Table(RecordBook book, double machine, string folder)
+    private static string Table(RecordBook book, double machine, double? played, string folder)
     {
         var life = book.Lifetime;
         var c = CultureInfo.InvariantCulture;
@@ -143,6 +156,7 @@ public static class StatsCommand
             ("won", life.Won.ToString("#,0", c)),
             ("return", life.Return.ToString("P1", c)),
             ("machine (8 lines)", machine.ToString("P1", c)),
+            ("machine (your lines)", played is { } p ? p.ToString("P1", c) : "-"),
             ("biggest win", life.BiggestWin.ToString("#,0", c)),
             ("double-ups won", life.DoubleUpsWon.ToString("#,0", c)),
             ("double-ups lost", life.DoubleUpsLost.ToString("#,0", c)),

@@ -55,6 +55,9 @@ public class GameRecordTests
         Assert.Equal(GMain.Credits - start, RecordsPlay.Keeper.Session.Net(GMain.Credits));
         Assert.Equal((5, book.Games.Sum(g => g.Stake), book.Games.Sum(g => g.Taken)), (book.Lifetime.Spins, book.Lifetime.Staked, book.Lifetime.Won));
         Assert.Equal(step.Won ? (1, 0) : (0, 1), (book.Lifetime.DoubleUpsWon, book.Lifetime.DoubleUpsLost));
+
+        // Each stake is counted against the lines it was played on, for the machine's return at them.
+        Assert.Equal(Enumerable.Range(1, 8).Select(l => book.Games.Where(g => g.Lines == l).Sum(g => g.Stake)), book.Lifetime.StakedByLines!);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using FruitNine.Cli;
 using FruitNine.Desktop;
 using FruitNine.Game;
+using FruitNine.Game.Records;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Tests.Shell;
 using FruitNine.Tests.Soak;
@@ -46,11 +47,23 @@ public class StatsCommandTests
     }
 
     [Fact]
-    public void TheSceneCarriesTheOddsReportsReturn()
+    public void TheMachinesReturnIsTheExactOneAtTheLinesPlayedWeighedByTheirStakes()
     {
-        var field = Harness.TestScene.Data.Templates[SRecall.Template].Fields["MachineReturn"];
-        var scene = field.GetDouble();
-        Assert.Equal(SimulateCommand.ReturnToPlayer(StatsCommand.OddsSpins, 1, 8, 1), scene, 0.0001);
+        var book = new RecordBook();
+        Assert.Null(book.MachineReturnAtLinesPlayed(l => l));
+        book.Lifetime.AddStake(1, 30);
+        book.Lifetime.AddStake(8, 10);
+        book.Lifetime.AddStake(9, 1000);
+        Assert.Equal(((30 * 1) + (10 * 8)) / 40.0, book.MachineReturnAtLinesPlayed(l => l));
+
+        // Records from before the stakes were counted by lines: the games kept stand in.
+        var old = new RecordBook();
+        old.Lifetime.StakedByLines = null;
+        old.Games.Add(new GameRecord { Lines = 3, Stake = 30 });
+        old.Games.Add(new GameRecord { Lines = 5, Stake = 10 });
+        Assert.Equal(((30 * 3) + (10 * 5)) / 40.0, old.MachineReturnAtLinesPlayed(l => l));
+        var sheet = FruitNine.Rules.Odds.OddsSheet.Compute();
+        Assert.Equal(sheet[3].ReturnToPlayer * 0.75 + sheet[5].ReturnToPlayer * 0.25, StatsCommand.PlayedReturn(old, sheet)!.Value, 12);
     }
 
     [Theory]

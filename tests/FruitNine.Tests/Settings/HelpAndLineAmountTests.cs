@@ -48,6 +48,36 @@ public class HelpAndLineAmountTests
         game.Frames(2);
         Assert.Empty(HelpFigures(game));
         Assert.Equal("help_2_1", game.SurfaceOf("HelpPage").CurrentImage);
+
+        game.Tap("HelpNext");
+        game.Frames(2);
+        Assert.Equal("help_3_1", game.SurfaceOf("HelpPage").CurrentImage);
+        game.Tap("HelpNext");
+        game.Frames(2);
+        Assert.Equal("help_0_1", game.SurfaceOf("HelpPage").CurrentImage);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 2)]
+    [InlineData(8, 1)]
+    public void ThePayPagesStateTheOddsAtTheLinesPlayedInTheGamesLanguage(int lines, int language)
+    {
+        var game = AtHelp();
+        GMain.BetLine = lines;
+        GMain.ChineseOrEnglish = language;
+        game.Frames(2);
+        var strip = game.SurfaceOf("HelpOdds");
+        Assert.True(strip.Visible);
+        Assert.Equal($"help_odds_{lines}_{language - 1}", strip.CurrentImage);
+
+        // The sevens and whole-grid page shows it too; the double-up page and the page of every line count do not.
+        foreach (var shown in new[] { true, false, false, true })
+        {
+            game.Tap("HelpNext");
+            game.Frames(2);
+            Assert.Equal(shown && SHelp.Page <= SHelpOdds.LastPayPage, game.SurfaceOf("HelpOdds").Visible);
+        }
     }
 
     [Fact]

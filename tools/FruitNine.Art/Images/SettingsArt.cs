@@ -10,6 +10,12 @@ public static class SettingsArt
 {
     const float PW = 540, PH = 800;
 
+    /// <summary>The help pages: line pays, sevens and whole grid, double-up and all bonus, the return by lines played.</summary>
+    const int HelpPages = 4;
+
+    /// <summary>The strip under the pay-table pages that states the odds at the lines played.</summary>
+    const float OddsStripHeight = 48;
+
     static readonly (string Zh, string En)[] RowLabels =
     [
         ("音乐音量", "MUSIC VOLUME"), ("音效音量", "EFFECTS VOLUME"), ("全部静音", "MUTE ALL"), ("语言", "LANGUAGE"),
@@ -66,11 +72,17 @@ public static class SettingsArt
         AddLabelled(list, "help", Gfx.Hex(0x1c5cd0), "帮助", "HELP");
         AddLabelled(list, "close", Gfx.Hex(0xd01822), "关闭", "CLOSE");
         AddLabelled(list, "next", Gfx.Hex(0x18a030), "下一页", "NEXT PAGE");
-        for (var p = 0; p < 3; p++)
+        for (var p = 0; p < HelpPages; p++)
         {
             var page = p;
             list.Add($"help_{p}_0", PW, PH, c => HelpPage(c, page, false));
             list.Add($"help_{p}_1", PW, PH, c => HelpPage(c, page, true));
+        }
+        for (var l = 1; l <= 8; l++)
+        {
+            var lines = l;
+            list.Add($"help_odds_{l}_0", PW, OddsStripHeight, c => OddsStrip(c, lines, false));
+            list.Add($"help_odds_{l}_1", PW, OddsStripHeight, c => OddsStrip(c, lines, true));
         }
         for (var d = 0; d <= 9; d++)
         {
@@ -214,11 +226,14 @@ public static class SettingsArt
             case 1:
                 GridPage(c, english);
                 break;
-            default:
+            case 2:
                 DoubleUpPage(c, english);
                 break;
+            default:
+                OddsPage(c, english);
+                break;
         }
-        var foot = english ? $"PAGE {page + 1} / 3" : $"第 {page + 1} / 3 页";
+        var foot = english ? $"PAGE {page + 1} / {HelpPages}" : $"第 {page + 1} / {HelpPages} 页";
         Text.Plain(c, foot, PW / 2, Row(198), 15, Gfx.Hex(0xc8b8a0));
     }
 
@@ -269,7 +284,7 @@ public static class SettingsArt
         };
         for (var r = 0; r < rows.Length; r++)
         {
-            PatternRow(c, 770 - r * 46, rows[r].S, en ? rows[r].En : rows[r].Zh, r, 36);
+            PatternRow(c, 770 - r * 44, rows[r].S, en ? rows[r].En : rows[r].Zh, r, 35);
         }
     }
 
@@ -280,9 +295,9 @@ public static class SettingsArt
         for (var r = 0; r < 5; r++)
         {
             var n = r + 2;
-            PatternRow(c, 772 - r * 34, [8], en ? $"× {n} anywhere" : $"任意 {n} 个", r, 28);
+            PatternRow(c, 772 - r * 31, [8], en ? $"× {n} anywhere" : $"任意 {n} 个", r, 26);
         }
-        Header(c, 603, en ? "WHOLE GRID × TOTAL BET (REPLACES LINE PAYS)" : "全盘相同 × 总押分（取代线奖）");
+        Header(c, 614, en ? "WHOLE GRID × TOTAL BET (REPLACES LINE PAYS)" : "全盘相同 × 总押分（取代线奖）");
         var grid = new (int[] S, string Zh, string En)[]
         {
             ([0, 1, 2, 4], "全水果混合", "all fruit mixed"),
@@ -293,7 +308,7 @@ public static class SettingsArt
         };
         for (var r = 0; r < grid.Length; r++)
         {
-            PatternRow(c, 570 - r * 34, grid[r].S, en ? grid[r].En : grid[r].Zh, r, 28);
+            PatternRow(c, 582 - r * 31, grid[r].S, en ? grid[r].En : grid[r].Zh, r, 26);
         }
     }
 
@@ -347,6 +362,85 @@ public static class SettingsArt
                 y += size + 8;
             }
             y += 8;
+        }
+    }
+
+    static string Word(Rules.Odds.Volatility v, bool en) => v switch
+    {
+        Rules.Odds.Volatility.Low => en ? "LOW" : "低",
+        Rules.Odds.Volatility.Medium => en ? "MEDIUM" : "中",
+        _ => en ? "HIGH" : "高",
+    };
+
+    static string Fixed(double x, int places) => x.ToString("F" + places, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The odds at one number of lines played, under the pay tables: the return, how often a spin wins, the volatility.</summary>
+    static void OddsStrip(SKCanvas c, int lines, bool en)
+    {
+        var o = Rules.Odds.OddsSummary.Standard[lines];
+        var rr = Gfx.RR(28, 2, PW - 56, OddsStripHeight - 4, 8);
+        c.DrawRoundRect(rr, Gfx.Fill(Gfx.A(SKColors.Black, 0.55f)));
+        c.DrawRoundRect(rr, Gfx.Stroke(Gfx.A(Palette.Gold, 0.7f), 1.2f));
+        var first = en
+            ? $"RETURN TO PLAYER AT {lines} LINE{(lines == 1 ? "" : "S")}: {Fixed(o.ReturnToPlayer * 100, 2)} %"
+            : $"押 {lines} 线时返还率：{Fixed(o.ReturnToPlayer * 100, 2)}%";
+        var second = en
+            ? $"1 WIN IN {Fixed(o.SpinsPerWin, 1)} SPINS · VOLATILITY {Word(o.Volatility, true)}"
+            : $"平均每 {Fixed(o.SpinsPerWin, 1)} 次中奖 1 次 · 波动{Word(o.Volatility, false)}";
+        Text.Fancy(c, Text.Path(first, PW / 2, 14, en ? 16 : 18, PW - 80, SKTextAlign.Center, en), TextStyle.Gold(1));
+        Text.Plain(c, second, PW / 2, 34, en ? 14 : 16, Gfx.Hex(0xf0e8d8), PW - 80, SKTextAlign.Center, en);
+    }
+
+    /// <summary>The return, hit frequency and volatility at every number of lines, with why few lines return more than they take.</summary>
+    static void OddsPage(SKCanvas c, bool en)
+    {
+        Window(c, en ? "ODDS BY LINES PLAYED" : "各押线数的赔率");
+        Header(c, 805, en ? "EXACT FIGURES, WORKED OUT FROM THE RULES" : "按游戏规则精确计算");
+        string[] heads = en ? ["LINES", "RETURN", "1 WIN IN", "VOLATILITY"] : ["押线", "返还率", "每几次中奖", "波动"];
+        float[] xs = [90, 220, 340, 450];
+        var headY = Row(760);
+        for (var i = 0; i < heads.Length; i++)
+        {
+            Text.Plain(c, heads[i], xs[i], headY, en ? 14 : 17, Gfx.Lighter(Palette.Gold, 0.2f), 120, SKTextAlign.Center, en);
+        }
+
+        for (var l = 1; l <= 8; l++)
+        {
+            var o = Rules.Odds.OddsSummary.Standard[l];
+            var y = Row(722 - (l - 1) * 40);
+            c.DrawRoundRect(Gfx.RR(28, y - 17, PW - 56, 34, 8), Gfx.Fill(Gfx.A(SKColors.White, l % 2 == 1 ? 0.06f : 0.02f)));
+            string[] cells = [$"{l}", $"{Fixed(o.ReturnToPlayer * 100, 2)} %", $"{Fixed(o.SpinsPerWin, 2)}", Word(o.Volatility, en)];
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var color = i == 1 && o.ReturnToPlayer > 1 ? Gfx.Hex(0x70e070) : Gfx.Hex(0xf0e8d8);
+                Text.Plain(c, cells[i], xs[i], y, Text.HasCjk(cells[i]) ? 19 : 18, color, 120, SKTextAlign.Center, true);
+            }
+        }
+
+        string[] notes = en
+            ?
+            [
+                "Return: what the machine pays back for each credit staked, in the long run.",
+                "Below eight lines it is over 100 %: on about three spins in ten the machine searches for a win on the lines you play. With all eight lines it keeps a share.",
+                "Volatility: how much the wins swing, by the spread of a spin's pay per credit staked.",
+            ]
+            :
+            [
+                "返还率：长期而言每押一分机器返还的分数。",
+                "押少于八线时返还率超过 100%：约每十局有三局，机器会在您所押的线上寻找中奖组合。押满八线时机器保留一部分。",
+                "波动：赢分起伏的大小，按每押一分赢分的离散程度而定。",
+            ];
+        var ny = Row(405);
+        var size = en ? 15 : 17;
+        foreach (var note in notes)
+        {
+            foreach (var part in Text.Wrap(note, size, PW - 80))
+            {
+                Text.Plain(c, part, 40, ny, size, Gfx.Hex(0xe8e0d0), PW - 80, SKTextAlign.Left);
+                ny += size + 6;
+            }
+
+            ny += 6;
         }
     }
 
