@@ -146,12 +146,12 @@ public class PackagingTests
     public void TheManualPageDescribesEveryVerbAndOption()
     {
         var page = File.ReadAllText(RepoFiles.Path("packaging/fruitnine.6")).Replace("\\-", "-");
-        var help = string.Join('\n', PlayOptions.HelpLines().Concat(ReplayCommand.HelpLines())) + SimulateCommand.Help + StatsCommand.Help + BenchCommand.Help;
+        var help = string.Join('\n', PlayOptions.HelpLines().Concat(ReplayCommand.HelpLines())) + SimulateCommand.Help + OddsCommand.Help + StatsCommand.Help + BenchCommand.Help;
         var options = System.Text.RegularExpressions.Regex.Matches(help, @"--[a-z][a-z-]+").Select(m => m.Value).Distinct().ToList();
 
         Assert.NotEmpty(options);
         Assert.All(options, o => Assert.Contains(o, page));
-        Assert.All(new[] { "play", "simulate", "replay", "stats", "bench", "help" }, verb => Assert.Contains($".B {verb}\n", page));
+        Assert.All(new[] { "play", "odds", "simulate", "replay", "stats", "bench", "help" }, verb => Assert.Contains($".B {verb}\n", page));
         Assert.Contains("XDG_CONFIG_HOME/FruitNine/settings.json", page);
     }
 
