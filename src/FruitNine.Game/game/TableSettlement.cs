@@ -38,6 +38,7 @@ public static class TableSettlement
 
         Credits = table.Credits;
         WinPaid = 0;
+        LineWinPoint[9] = 0; // the whole-grid row, if any, is collected: none is on its way any more
         WinPaidCanToCredit = 0;
         Bonus = table.Bonus;
         BonusToCredits = 0;
