@@ -126,48 +126,32 @@ public static class Checkpoint
     /// </summary>
     private static Completed CompleteTable(int storedCredit, int storedBonus, int scale)
     {
-        int Kept(string key) => Sys.Store.Has(key) ? Sys.Store.Get(key) : 0;
-        int Amount(string key) => Math.Clamp(Kept(key), 0, GMain.MaxStoredAmount);
-        var left = new GameInProgress(Amount(GameInProgress.WinPaidKey), Amount(GameInProgress.DubleUpStakeKey), Kept(GameInProgress.SpinGridKey),
-            Kept(GameInProgress.SpinBetKey), Kept(GameInProgress.SpinLinesKey), Kept(GameInProgress.DubleUpJudgedKey));
-
-        Span<int> grid = stackalloc int[9];
-        var spin = left.HasSpin && GameInProgress.TryUnpackGrid(left.SpinGrid, grid);
-        Span<int> rows = stackalloc int[AllBonusRecord.Rows];
-        var completions = AllBonusRecord.Unpack(GMain.AllBonus, rows);
-        var complete = AllBonusRecord.IsComplete(rows);
-
-        // The settlement counts what the table pays from nothing, so that no sum can pass the meter.
-        var table = new OpenTable
+        var left = KeptInProgress(Sys.Store);
+        var done = TableCompletion.Of(left, storedCredit, storedBonus, GMain.AllBonus, scale, GMain.MaxStoredAmount);
+        GMain.Credits = done.Credit;
+        GMain.Bonus = done.Bonus;
+        GMain.AllBonus = done.AllBonus;
+        if (done.Spin)
         {
-            WinPaid = (int)Math.Min(left.Total, GMain.MaxStoredAmount) * scale,
-            Bonus = storedBonus * scale,
-            Stage = spin ? TableStage.Chosen : TableStage.Settled,
-            PendingRow = -1,
-        };
-        Settlement.Settle(ref table, grid, left.SpinBet, left.SpinLines, scale, rows, ref completions);
-        var award = ((long)storedBonus * scale) - table.Bonus;
-        var paid = table.Credits - award;
-
-        GMain.Credits = MachineRecord.StartingCredit((int)Math.Min(storedCredit + ((long)table.Credits / scale), GMain.MaxStoredAmount));
-        GMain.Bonus = table.Bonus / scale;
-        if (spin)
-        {
-            grid.CopyTo(GMain.Fin);
+            done.Grid.CopyTo(GMain.Fin, 0);
             SRoll.ShowAtRest = 1;
         }
 
-        if (award > 0 || complete)
+        if (done.Any(left))
         {
-            GMain.AllBonus = AllBonusRecord.Pack(rows, completions);
+            Sys.Log.Line("restart: " + Said(left, done.Grid, done.Prize, done.Award, scale) + " when the game last stopped");
         }
 
-        if (spin || left.Total > 0 || left.DubleUpJudged != 0 || complete)
-        {
-            Sys.Log.Line("restart: " + Said(left, spin ? grid : [], paid - ((long)Math.Min(left.Total, GMain.MaxStoredAmount) * scale), award, scale) + " when the game last stopped");
-        }
+        return new Completed(0, done.Paid, done.Award);
+    }
 
-        return new Completed(0, paid, award);
+    /// <summary>The game in progress as a store keeps it; a missing key is nothing on the table.</summary>
+    public static GameInProgress KeptInProgress(IStore store)
+    {
+        int Kept(string key) => store.Has(key) ? store.Get(key) : 0;
+        int Amount(string key) => Math.Clamp(Kept(key), 0, GMain.MaxStoredAmount);
+        return new GameInProgress(Amount(GameInProgress.WinPaidKey), Amount(GameInProgress.DubleUpStakeKey), Kept(GameInProgress.SpinGridKey),
+            Kept(GameInProgress.SpinBetKey), Kept(GameInProgress.SpinLinesKey), Kept(GameInProgress.DubleUpJudgedKey));
     }
 
     /// <summary>What the start completed, in words: the spin, the win or guess, the all-bonus table.</summary>

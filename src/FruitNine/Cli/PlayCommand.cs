@@ -259,14 +259,16 @@ public static class PlayCommand
 
     /// <summary>
     /// For the fault tests: one line whenever the money on the table changes (in-play credits, the
-    /// win not yet counted, the pool), with the flow's step, so that a kill can be checked against it.
+    /// win not yet counted or a guess's judged win, the pool), with the flow's step, so that a kill can be checked against it.
     /// </summary>
     private static Action TableTrace(ILog log)
     {
         var last = "";
         return () =>
         {
-            var line = $"table Credits={GMain.Credits} WinPaid={GMain.WinPaid} Bonus={GMain.Bonus} GameStep={GMain.GameStep}";
+            // The win as decided: a guess is judged when it is taken, before its card turns.
+            var win = SDubleUp.Judged != 0 ? SDubleUp.JudgedWin : GMain.WinPaid;
+            var line = $"table Credits={GMain.Credits} WinPaid={win} Bonus={GMain.Bonus} GameStep={GMain.GameStep}";
             if (line != last)
             {
                 last = line;
