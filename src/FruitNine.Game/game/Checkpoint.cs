@@ -139,7 +139,7 @@ public static class Checkpoint
 
         if (done.Any(left))
         {
-            Sys.Log.Line("restart: " + Said(left, done.Grid, done.Prize, done.Award, scale) + " when the game last stopped");
+            Sys.Log.Line("restart: the game in play when the game last stopped is completed: " + Said(left, done.Grid, done.Prize, done.Award, scale));
         }
 
         return new Completed(0, done.Paid, done.Award);
@@ -161,8 +161,8 @@ public static class Checkpoint
         if (!grid.IsEmpty)
         {
             var cells = string.Join(",", grid.ToArray().Select(s => s.ToString(CultureInfo.InvariantCulture)));
-            parts.Add(prize > 0 ? $"the spin in play ({cells}) is shown stopped and its prize of {prize} is paid into the credits"
-                : $"the spin in play ({cells}) is shown stopped; it won nothing");
+            parts.Add(prize > 0 ? $"its spin ({cells}) is shown stopped and its prize of {prize} is paid into the credits"
+                : $"its spin ({cells}) is shown stopped and won nothing");
         }
 
         var amount = left.Total * (long)scale;

@@ -135,17 +135,21 @@ public class KillAtEveryMomentTests
     }
 
     /// <summary>The moments to kill in: every few frames, and each one that changed the save.</summary>
-    private static IEnumerable<int> KillPoints(Round round) =>
-        Enumerable.Range(0, round.Moments.Count).Where(n => n % Every == 0 || n == round.Moments.Count - 1
+    private static IEnumerable<int> KillPoints(Round round, int every) =>
+        Enumerable.Range(0, round.Moments.Count).Where(n => n % every == 0 || n == round.Moments.Count - 1
             || (n > 0 && !SameSave(round.Moments[n].Save, round.Moments[n - 1].Save)));
 
     private static bool SameSave(Dictionary<string, int> a, Dictionary<string, int> b) => a.Count == b.Count && !a.Except(b).Any();
 
-    private static void KillEverywhere(Round round, Func<int, Dictionary<string, int>> expected, params string[] completed)
+    private static void KillEverywhere(Round round, Func<int, Dictionary<string, int>> expected, params string[] completed) =>
+        KillEverywhere(round, expected, Every, completed);
+
+    private static void KillEverywhere(Round round, Func<int, Dictionary<string, int>> expected, int every, params string[] completed)
     {
+        var awards = (round.Settled[MachineRecord.AllBonusKey] / 1_000_000) - (round.Moments[0].Save[MachineRecord.AllBonusKey] / 1_000_000);
         var kills = 0;
         var said = new List<string>();
-        foreach (var n in KillPoints(round))
+        foreach (var n in KillPoints(round, every))
         {
             var at = round.Moments[n];
             var (save, game) = Restart(at);
@@ -175,6 +179,7 @@ public class KillAtEveryMomentTests
             var book = RecordKeeper.Current!.Book;
             Assert.True(book.Lifetime.Balance == GMain.Credits, $"{what}: the records balance at {book.Lifetime.Balance}, the credits are {GMain.Credits}");
             Assert.Null(book.Pending);
+            Assert.True(book.Lifetime.AllBonusAwards == awards, $"{what}: {book.Lifetime.AllBonusAwards} all-bonus awards in the records");
             kills++;
         }
 
@@ -187,10 +192,10 @@ public class KillAtEveryMomentTests
         }
     }
 
-    /// <summary>Seeds whose first max-bet spin from a fresh save wins (found once, for the double-up).</summary>
-    private static int WinningSeed()
+    /// <summary>A seed whose first max-bet spin from a fresh save wins (for the double-up).</summary>
+    private static int WinningSeed(int from = 1)
     {
-        for (var seed = 1; ; seed++)
+        for (var seed = from; ; seed++)
         {
             var game = Open(seed, Fresh());
             game.Press("ButtonBetMax");
@@ -218,7 +223,7 @@ public class KillAtEveryMomentTests
     {
         var round = PlayRound(WinningSeed() + 1000, Fresh(), Play.TakeScore);
         Assert.Equal(0, round.Won);
-        KillEverywhere(round, _ => round.Settled, "it won nothing");
+        KillEverywhere(round, _ => round.Settled, "is shown stopped and won nothing");
     }
 
     /// <summary>
@@ -255,6 +260,42 @@ public class KillAtEveryMomentTests
         Assert.InRange(round.Settled[MachineRecord.BonusKey], 0, 1000);
         Assert.Equal(1_000_000, round.Settled[MachineRecord.AllBonusKey]);
         KillEverywhere(round, _ => round.Settled, "is shown stopped and its prize of", "the completed all-bonus table pays the pool of");
+    }
+
+    /// <summary>
+    /// The long run: <c>FRUITNINE_KILL_ROUNDS=N</c> kills N more seeded rounds (winning ones doubled
+    /// up and taken, every other one as it comes) after every single frame.
+    /// </summary>
+    [LongKillFact]
+    public void ManyRoundsKilledAfterEveryFrameRestartToTheRoundPlayedOut()
+    {
+        var rounds = int.Parse(Environment.GetEnvironmentVariable(LongKillFactAttribute.Variable)!, System.Globalization.CultureInfo.InvariantCulture);
+        var seed = 100;
+        for (var n = 0; n < rounds; n++)
+        {
+            seed = n % 2 == 0 ? WinningSeed(seed + 1) : seed + 1;
+            var taken = PlayRound(seed, Fresh(), Play.TakeScore);
+            KillEverywhere(taken, _ => taken.Settled, 1);
+            if (taken.Won > 0)
+            {
+                var doubled = PlayRound(seed, Fresh(), Play.DoubleUp);
+                KillEverywhere(doubled, m => m < doubled.GuessAt ? taken.Settled : doubled.Settled, 1);
+            }
+        }
+    }
+
+    /// <summary>Runs only when <see cref="Variable"/> names how many rounds to kill.</summary>
+    private sealed class LongKillFactAttribute : FactAttribute
+    {
+        public const string Variable = "FRUITNINE_KILL_ROUNDS";
+
+        public LongKillFactAttribute()
+        {
+            if (!int.TryParse(Environment.GetEnvironmentVariable(Variable), out var n) || n < 1)
+            {
+                Skip = $"the long kill run: set {Variable}=N to kill N more rounds after every frame";
+            }
+        }
     }
 
     private static bool AllBonusRecordRow(int record, int row)
