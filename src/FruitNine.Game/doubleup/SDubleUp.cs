@@ -73,17 +73,17 @@ public sealed class SDubleUp : View
 
     private void DealCardInPlay()
     {
-        if (Judged != 0)
+        // A guess taken at the press was dealt its card face down then: now it turns.
+        if (Judged == 0)
         {
-            // Dealt face down when the guess was taken: now it turns.
-        }
-        else if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
-        {
-            GiveBigPoker();
-        }
-        else
-        {
-            GiveSmallPoker();
+            if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
+            {
+                GiveBigPoker();
+            }
+            else
+            {
+                GiveSmallPoker();
+            }
         }
 
         GMain.PokerOpen[4] = 1;

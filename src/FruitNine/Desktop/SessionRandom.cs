@@ -21,6 +21,9 @@ public sealed class SessionRandom : IRandom
     private long seed;
     private bool finished;
 
+    /// <summary>The part drawing now is a game round.</summary>
+    private bool inRound;
+
     private SessionRandom(long seed, bool reseeds)
     {
         this.seed = seed;
@@ -45,8 +48,6 @@ public sealed class SessionRandom : IRandom
 
     /// <summary>Told the seed of each part once the part is over, and whether a game round begins next.</summary>
     public Action<long, bool>? PartEnded { get; set; }
-
-    private bool inRound;
 
     public int Range(int min, int max) => current.Range(min, max);
 

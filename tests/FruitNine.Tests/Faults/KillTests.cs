@@ -19,7 +19,8 @@ namespace FruitNine.Tests.Faults;
 /// </summary>
 public class KillTests(ITestOutputHelper output)
 {
-    private const int Kills = 18;
+    /// <summary>How many kills each run makes; <c>FRUITNINE_KILLS=N</c> makes a longer run (N kills of each kind).</summary>
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("FRUITNINE_KILLS"), out var n) && n > 0 ? n : 18;
     private const int Seed = 20261223;
     private const string SavedPrefix = "saved Credit=";
 
@@ -27,7 +28,7 @@ public class KillTests(ITestOutputHelper output)
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(8);
     private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
     private const string TablePrefix = "table ";
-    private const int LedgerKills = 16;
+    private static readonly int LedgerKills = Kills == 18 ? 16 : Kills;
     private static readonly TimeSpan LedgerWait = TimeSpan.FromSeconds(60);
 
     /// <summary>

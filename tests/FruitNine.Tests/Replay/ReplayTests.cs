@@ -127,6 +127,8 @@ public sealed class ReplayTests
     [InlineData("fruitnine-replay 1 {nope", "header is damaged")]
     [InlineData("fruitnine-replay 1 {}\ni 5 q 1 2\nc 6 {}", "line 2 is damaged")]
     [InlineData("fruitnine-replay 1 {}\nc 0 {}\nc 6 {}", "line 2 is damaged")]
+    [InlineData("fruitnine-replay 2 {}\ns 5 seven\nc 6 {}", "line 2 is damaged")]
+    [InlineData("fruitnine-replay 2 {}\ns 9 1\ns 5 2\nc 6 {}", "line 3 is damaged")]
     public void ADamagedFileIsRefusedInOneLine(string text, string message)
     {
         var e = Assert.Throws<ReplayException>(() => Parse(text));
