@@ -33,13 +33,6 @@ public readonly record struct GameInProgress(int WinPaid, int DubleUpStake, int 
     /// <summary>A spin is kept whose grid and stake are sound: its prize is still to be scored.</summary>
     public bool HasSpin => SpinBet is >= 1 and <= 9 && SpinLines is >= 1 and <= 8 && SpinGrid != 0;
 
-    /// <summary>
-    /// The stored credit a start begins with when this was left on the table: paid in first, then
-    /// raised to the floor as any start is, so that a hard stop ends as a close would have.
-    /// </summary>
-    public int PaidInto(int storedCredit, int most) =>
-        MachineRecord.StartingCredit((int)Math.Min(storedCredit + Total, most));
-
     /// <summary>The nine symbols as one number, a digit a cell from cell 0, each symbol plus one (so no grid is 0).</summary>
     public static int PackGrid(ReadOnlySpan<int> grid)
     {
