@@ -26,11 +26,19 @@ public sealed class SDubleUp : View
     public static int BigSmall;
     public static int WinCount;
 
+    /// <summary>The guess taken is already judged (1 won, 2 lost) while its card turns; 0 otherwise.</summary>
+    public static int Judged;
+
+    /// <summary>The win the judged guess leaves, in play's units.</summary>
+    public static int JudgedWin;
+
     public override void Start()
     {
         Step = 0;
         BigSmall = 0;
         WinCount = 0;
+        Judged = 0;
+        JudgedWin = 0;
     }
 
     private readonly StepMachine steps;
@@ -41,7 +49,7 @@ public sealed class SDubleUp : View
         [
             new(0, "deal", Deal, null, 10),
             new(10, "waiting for big or small (the buttons move on to 20)", null, null),
-            new(20, "card in play folds (the card view moves on to 21, or to 23 for a face-up card)", null, null),
+            new(20, "card in play folds (the card view moves on to 21, or to 23 for a face-up card)", DecideGuess, null),
             new(21, "card dealt and turned face up", DealCardInPlay, null, 22),
             new(22, "card in play unfolds (the card view moves on to 23)", null, null),
             new(23, "judge", Judge, null, 24, 50),
@@ -65,13 +73,17 @@ public sealed class SDubleUp : View
 
     private void DealCardInPlay()
     {
-        if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
+        // A guess taken at the press was dealt its card face down then: now it turns.
+        if (Judged == 0)
         {
-            GiveBigPoker();
-        }
-        else
-        {
-            GiveSmallPoker();
+            if (DoubleUp.DealsBig(BigSmall, WinCount, GMain.DubleUpWinCount))
+            {
+                GiveBigPoker();
+            }
+            else
+            {
+                GiveSmallPoker();
+            }
         }
 
         GMain.PokerOpen[4] = 1;
@@ -167,16 +179,52 @@ public sealed class SDubleUp : View
             return;
         }
 
+        if (Judged != 0)
+        {
+            // Judged when it was taken: the close applies that.
+            GMain.WinPaid = JudgedWin;
+            Step = Judged == GameInProgress.GuessWon ? 24 : 50;
+            Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerData[4], Judged == GameInProgress.GuessWon, GMain.WinPaid);
+            Judged = 0;
+            return;
+        }
+
         var judged = DoubleUp.Settle(GMain.PokerData[4], GMain.PokerOpen[4] == 1, BigSmall, WinCount, GMain.DubleUpWinCount, GMain.WinPaid, GMain.Winx50);
         GMain.WinPaid = judged.WinPaid;
         Step = judged.Won ? 24 : 50;
         Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerOpen[4] == 1 ? GMain.PokerData[4] : 0, judged.Won, GMain.WinPaid);
     }
 
+    /// <summary>
+    /// The guess just taken, judged at once: the card in play is dealt face down (or, face up already,
+    /// taken as it lies) and the win it leaves is kept in the save before the card turns, so a stop
+    /// while it turns changes nothing. The win shown stays as it is until the card is face up.
+    /// </summary>
+    public static void DecideGuess()
+    {
+        if (Judged != 0 || Step != 20 || GMain.GameStep != 210)
+        {
+            return;
+        }
+
+        if (GMain.PokerOpen[4] != 1)
+        {
+            var random = Sys.Rand;
+            GMain.PokerData[4] = DoubleUp.DealCard(ref random, BigSmall, WinCount, GMain.DubleUpWinCount, GMain.PokerData);
+        }
+
+        var judged = DoubleUp.Judge(GMain.PokerData[4], BigSmall, WinCount, GMain.WinPaid, GMain.Winx50);
+        Judged = judged.Won ? GameInProgress.GuessWon : GameInProgress.GuessLost;
+        JudgedWin = judged.WinPaid;
+        Checkpoint.Save();
+    }
+
     private void Judge()
     {
         Tmp = GMain.PokerData[4];
         var judged = DoubleUp.Judge(Tmp, BigSmall, WinCount, GMain.WinPaid, GMain.Winx50);
+        Judged = 0;
+        JudgedWin = 0;
         GMain.WinPaid = judged.WinPaid;
         AudioClip? sound;
         if (!judged.Won)

@@ -156,7 +156,7 @@ public sealed class GMain : View
         ChkScreenWH();
         GameStep = 0;
 
-        var (storedCredit, leftOnTable) = Checkpoint.Load();
+        var completed = Checkpoint.Load();
 
         Bet = BetLine = TotalBet = 0;
 
@@ -177,7 +177,7 @@ public sealed class GMain : View
 
         Sys.Log.Line("time=" + Sys.Device.Now.ToString("yy MM dd ", System.Globalization.CultureInfo.InvariantCulture));
         Sys.Log.Line("Begin Game!");
-        RecordKeeper.Open(Sys.History, storedCredit, leftOnTable, Credits);
+        RecordKeeper.Open(Sys.History, completed.StoredCredit, completed.LeftOnTable, completed.AllBonusAward, Credits);
     }
 
     /// <summary>Fits the orthographic camera so that the 576-unit stage width always shows.</summary>

@@ -101,6 +101,7 @@ public sealed class GameFlow(GMain controller)
         }
 
         ChkLine_Proc();
+        SRoll.Chosen = 0;
         Records.RecordKeeper.Current?.SpinScored();
         AudioClip? jingle;
         if (FinWinPaidTotal != 0)
@@ -111,7 +112,9 @@ public sealed class GameFlow(GMain controller)
         }
         else
         {
+            // The spin is over and won nothing: it leaves the save.
             GameStep = 130;
+            Checkpoint.Save();
             jingle = controller.FruitNoLine;
         }
 
@@ -223,6 +226,9 @@ public sealed class GameFlow(GMain controller)
     private static void BackToBetting()
     {
         Records.RecordKeeper.Current?.GameOver();
+
+        // The round is settled: what reproduces it may be written, and play goes on from a fresh source.
+        Sys.Rand.RoundSettled();
         ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 0;
         if (BetLine == 8 && Bet == 9)
         {

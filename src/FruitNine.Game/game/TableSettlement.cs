@@ -30,8 +30,15 @@ public static class TableSettlement
         var unloaded = 0;
         Settlement.Settle(ref table, Fin, Bet, BetLine, D1or10or100, loaded ? SAllBonus.Num.AsSpan(0, AllBonusRecord.Rows) : [], ref loaded ? ref SAllBonus.Num[11] : ref unloaded);
 
+        // A complete table paid here (left by a stop, or completed by the close) counts as an award.
+        if (table.Bonus != Bonus)
+        {
+            Records.RecordKeeper.Current?.AllBonusPaidOnClose(Bonus - table.Bonus);
+        }
+
         Credits = table.Credits;
         WinPaid = 0;
+        LineWinPoint[9] = 0; // the whole-grid row, if any, is collected: none is on its way any more
         WinPaidCanToCredit = 0;
         Bonus = table.Bonus;
         BonusToCredits = 0;
@@ -43,13 +50,13 @@ public static class TableSettlement
     }
 
     /// <summary>Where the spin on the table stands, in the rules' terms.</summary>
-    private static TableStage StageOnTable()
+    internal static TableStage StageOnTable()
     {
         switch (GameStep)
         {
             case 100 or 110:
-                // The result is chosen in the first spinning frame of cell 0, which replaces the start marker.
-                return SRoll.RollStep is 1 or 2 || Fin[0] == 100 ? TableStage.Staked : TableStage.Chosen;
+                // Chosen at the press, or by cell 0 in its first spinning frame, which replaces the start marker.
+                return SRoll.Chosen == 1 || (SRoll.RollStep is not (1 or 2) && Fin[0] != 100) ? TableStage.Chosen : TableStage.Staked;
             case 120:
                 return TableStage.Scored;
             default:
@@ -58,7 +65,7 @@ public static class TableSettlement
     }
 
     /// <summary>The all-bonus row the spin on the table still has to collect, or -1.</summary>
-    private static int PendingRow()
+    internal static int PendingRow()
     {
         if (GameStep is 120 or 1201 && LineWinPoint[9] != 0)
         {

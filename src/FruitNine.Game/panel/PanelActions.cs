@@ -46,7 +46,8 @@ public static class PanelActions
     }
 
     /// <summary>
-    /// Start: at betting it takes the stake (the pool's share with it, kept as one save) and spins;
+    /// Start: at betting it takes the stake (the pool's share with it) and chooses the result, kept as
+    /// one save, and spins;
     /// during a spin it stops every reel; while a win waits it takes the win at once and spins again
     /// as soon as the flow is back at betting. True when it took a waiting win.
     /// </summary>
@@ -66,11 +67,14 @@ public static class PanelActions
 
             GMain.SpinsStarted++;
             Records.RecordKeeper.Current?.SpinStarted();
-            Checkpoint.Save();
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
             GMain.GameStep = 100;
             GameFlow.SpinStarted();
+
+            // A new round draws from a fresh source; its result is chosen and kept with the stake in one save.
+            Sys.Rand.NewRound();
+            SRoll.BeginSpin();
         }
 
         if (SRoll.RollStep >= 3)
@@ -143,6 +147,9 @@ public static class PanelActions
         SDubleUp.BigSmall = bigSmall;
         GMain.ButtonBigCanP = 1;
         GMain.ButtonSmallCanP = 1;
+
+        // The guess is judged and kept at once; the card only shows it.
+        SDubleUp.DecideGuess();
     }
 
     /// <summary>Leaving: with at least the credits a run starts with, to the thank-you screen; otherwise to the offer of fresh credits.</summary>

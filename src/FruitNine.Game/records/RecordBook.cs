@@ -105,9 +105,16 @@ public sealed class RecordBook
     /// (<paramref name="leftOnTable"/>), which the start pays into the credits: the game it belongs
     /// to is closed with it, not counted as a reset.
     /// </summary>
-    public static RecordBook Reconcile(IReadOnlyList<RecordBook> copies, long stored, long leftOnTable, long credits, Action<string> log)
+    public static RecordBook Reconcile(IReadOnlyList<RecordBook> copies, long stored, long leftOnTable, long credits, Action<string> log) =>
+        Reconcile(copies, stored, leftOnTable, 0, credits, log);
+
+    /// <summary>
+    /// As above, with the pool a completed all-bonus table left by a hard stop paid at the start
+    /// (<paramref name="allBonusAward"/>): counted as an award, with the game that completed it.
+    /// </summary>
+    public static RecordBook Reconcile(IReadOnlyList<RecordBook> copies, long stored, long leftOnTable, long allBonusAward, long credits, Action<string> log)
     {
-        var settled = stored + leftOnTable;
+        var settled = stored + leftOnTable + allBonusAward;
         if (copies.Count == 0)
         {
             var fresh = new RecordBook { Credit = credits };
@@ -121,10 +128,21 @@ public sealed class RecordBook
             book.Pending = null;
             game.Interrupted = true;
             game.CreditsAfter = settled;
+            if (allBonusAward > 0)
+            {
+                game.BonusAward = allBonusAward;
+            }
+
             game.Taken = Math.Max(0, settled - game.CreditsBefore + game.Stake - game.BonusAward);
             book.Lifetime.Won += game.Taken;
+            book.CountAward(allBonusAward);
             book.AddGame(game);
             book.Credit = book.Lifetime.Balance;
+        }
+        else if (allBonusAward > 0)
+        {
+            book.CountAward(allBonusAward);
+            book.Credit += allBonusAward;
         }
 
         if (book.Credit != settled)
@@ -161,6 +179,16 @@ public sealed class RecordBook
         Lifetime.BiggestWin = Math.Max(Lifetime.BiggestWin, game.Taken + game.BonusAward);
         Lifetime.DoubleUpsWon += game.DoubleUps.Count(d => d.Won);
         Lifetime.DoubleUpsLost += game.DoubleUps.Count(d => !d.Won);
+    }
+
+    /// <summary>Counts an all-bonus award paid outside the flow's own count (at a start or a close).</summary>
+    public void CountAward(long award)
+    {
+        if (award > 0)
+        {
+            Lifetime.Won += award;
+            Lifetime.AllBonusAwards++;
+        }
     }
 
     public void CountReset(long added)

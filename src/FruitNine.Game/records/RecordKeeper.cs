@@ -40,9 +40,12 @@ public sealed class RecordKeeper
     /// <paramref name="leftOnTable"/> the win or double-up stake a hard stop left there, which the
     /// start paid in, <paramref name="credits"/> the credit play starts with (a low save is raised).
     /// </summary>
-    public static RecordKeeper Open(IHistoryStore store, long stored, long leftOnTable, long credits)
+    public static RecordKeeper Open(IHistoryStore store, long stored, long leftOnTable, long credits) => Open(store, stored, leftOnTable, 0, credits);
+
+    /// <summary>As above, with the pool a completed all-bonus table left by a hard stop paid at the start.</summary>
+    public static RecordKeeper Open(IHistoryStore store, long stored, long leftOnTable, long allBonusAward, long credits)
     {
-        var book = RecordBook.Reconcile(store.Load(), stored, leftOnTable, credits, Sys.Log.Line);
+        var book = RecordBook.Reconcile(store.Load(), stored, leftOnTable, allBonusAward, credits, Sys.Log.Line);
         var keeper = new RecordKeeper(store, book, credits);
         keeper.Write();
         Current = keeper;
@@ -118,6 +121,26 @@ public sealed class RecordKeeper
         Book.Lifetime.Won += award;
         Book.Lifetime.AllBonusAwards++;
         Session.Won += award;
+    }
+
+    /// <summary>
+    /// The close paid the pool of a complete all-bonus table: the rest of an award already counting,
+    /// or a table completed by the close or left complete by a stop, which is counted as an award here.
+    /// </summary>
+    public void AllBonusPaidOnClose(long pool)
+    {
+        if (awardCounting || pool <= 0)
+        {
+            return;
+        }
+
+        if (Book.Pending is { } game)
+        {
+            game.BonusAward = pool;
+        }
+
+        Book.CountAward(pool);
+        Session.Won += pool;
     }
 
     public void Guessed(int guess, int card, bool won, long winAfter)

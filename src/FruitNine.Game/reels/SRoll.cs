@@ -37,6 +37,15 @@ public sealed class SRoll : View
     public static int AddAllStop;
     public static float[] RollStopY = [1.003f, 1.114f, 0.225f, 0.336f, 0.447f, 0.558f, 0.669f, 0.78f, 0.891f];
 
+    /// <summary>1 once the spin's result is chosen (and kept with its stake), until the spin is scored.</summary>
+    public static int Chosen;
+
+    /// <summary>1 when the start found a spin left in play: the cells show its grid at rest until the next spin.</summary>
+    public static int ShowAtRest;
+
+    /// <summary>This cell shows the grid left in play.</summary>
+    private bool shownAtRest;
+
     /// <summary>Written into <c>Fin[0]</c> when a spin starts, until the result is chosen.</summary>
     private const int StartMarker = 100;
 
@@ -64,6 +73,7 @@ public sealed class SRoll : View
         }
 
         TakeStopRequest();
+        ShowGridLeftInPlay();
 
         if (Step == 0 && RollStep == 2)
         {
@@ -104,25 +114,46 @@ public sealed class SRoll : View
         }
     }
 
+    /// <summary>
+    /// The start press: the strips are dealt and the result chosen at once, in the press's own frame,
+    /// so that the stake and its outcome are kept in one save before any cell moves.
+    /// </summary>
+    public static void BeginSpin()
+    {
+        ShuffleStrips();
+        Fin_Input();
+    }
+
+    private static void ShuffleStrips()
+    {
+        var material = GMain.RollMaterialNum;
+        for (var i = 0; i < 9; i++)
+        {
+            material[i] = i;
+        }
+
+        for (var i = 0; i < 9; i++)
+        {
+            var j = Sys.Rand.Range(0, 9);
+            (material[i], material[j]) = (material[j], material[i]);
+        }
+
+        GMain.Fin[0] = StartMarker;
+    }
+
     private void LeadSpin()
     {
         if (RollStep == 1)
         {
-            var material = GMain.RollMaterialNum;
-            for (var i = 0; i < 9; i++)
+            // A spin set going without the press chooses its result in its first spinning frame.
+            if (Chosen == 0)
             {
-                material[i] = i;
-            }
-
-            for (var i = 0; i < 9; i++)
-            {
-                var j = RandomRange(0, 9);
-                (material[i], material[j]) = (material[j], material[i]);
+                ShuffleStrips();
             }
 
             RollStep = 2;
             AddAllStop = AddAllStop1 = AddAllStart = 0;
-            GMain.Fin[0] = StartMarker;
+            ShowAtRest = 0;
             PlaySound(FruitRoll, true);
         }
 
@@ -246,15 +277,39 @@ public sealed class SRoll : View
         SetImageOffset(0, y);
     }
 
+    /// <summary>The grid a stop left in play, shown at rest on each cell's own strip until the next spin.</summary>
+    private void ShowGridLeftInPlay()
+    {
+        if (ShowAtRest == 0 || shownAtRest || Step != 0 || RollStep != 0)
+        {
+            return;
+        }
+
+        shownAtRest = true;
+        var strip = Name * 9;
+        var p = 0;
+        while (p < 8 && GMain.RollIconNum[strip + p] != GMain.Fin[Name])
+        {
+            p++;
+        }
+
+        y = RollStopY[p];
+        SetImageOffset(0, y);
+    }
+
     // ---- Result selection ----
 
-    /// <summary>Chooses the nine symbols of the spin into <see cref="GMain.Fin"/> and counts the spin, storing the count.</summary>
+    /// <summary>
+    /// Chooses the nine symbols of the spin into <see cref="GMain.Fin"/> and counts the spin; the
+    /// record is saved at once with the stake and the chosen grid, before any cell shows it.
+    /// </summary>
     public static void Fin_Input()
     {
         var random = Sys.Rand;
         var marks = new SpinMarks(GMain.RollGetAllNum, GMain.RollGetAllNum1);
         GMain.RollCount = Selection.Select(ref random, GMain.RollCount, marks, GMain.BetLine, GMain.Fin).Counter;
-        Sys.Store.Set(MachineRecord.RollCountKey, GMain.RollCount);
+        Chosen = 1;
+        Checkpoint.Save();
     }
 
     /// <summary>1 when the grid in <see cref="GMain.Fin"/> holds no prize on the played lines, 0 when it holds one.</summary>

@@ -214,8 +214,8 @@ public static class PlayCommand
     {
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
         GMain.AskLanguage = options.SelectLanguage;
-        var seed = SessionRandom.NewSeed(options.Seed);
-        Sys.Rand = SessionRandom.Create(SessionRandom.Generator, seed)!;
+        var random = options.Seed is { } given ? SessionRandom.Seeded(given) : SessionRandom.Live();
+        Sys.Rand = random;
         Sys.Store = store;
         Sys.Settings = settingsFile;
         GameSettings.LanguageGiven = options.Language != null;
@@ -227,7 +227,7 @@ public static class PlayCommand
         var stage = new Stage(scene) { KeepSoundLog = false };
         Sys.Stage = stage;
 
-        using var recorder = StartRecording(options, store, settingsFile, device, ads != null, seed, log);
+        using var recorder = StartRecording(options, store, settingsFile, device, ads != null, random, log);
         using var guard = new CloseGuard(GMain.SaveMoneyOnClose);
         guard.HandleSignals();
         var settings = new RunSettings
@@ -244,6 +244,7 @@ public static class PlayCommand
         int Finish(bool ok)
         {
             guard.SaveOnce();
+            random.Finish();
             recorder?.End(stage.Frame);
             guard.Closed();
             if (store.SaveFailed)
@@ -262,14 +263,16 @@ public static class PlayCommand
 
     /// <summary>
     /// For the fault tests: one line whenever the money on the table changes (in-play credits, the
-    /// win not yet counted, the pool), with the flow's step, so that a kill can be checked against it.
+    /// win not yet counted or a guess's judged win, the pool), with the flow's step, so that a kill can be checked against it.
     /// </summary>
     private static Action TableTrace(ILog log)
     {
         var last = "";
         return () =>
         {
-            var line = $"table Credits={GMain.Credits} WinPaid={GMain.WinPaid} Bonus={GMain.Bonus} GameStep={GMain.GameStep}";
+            // The win as decided: a guess is judged when it is taken, before its card turns.
+            var win = SDubleUp.Judged != 0 ? SDubleUp.JudgedWin : GMain.WinPaid;
+            var line = $"table Credits={GMain.Credits} WinPaid={win} Bonus={GMain.Bonus} GameStep={GMain.GameStep}";
             if (line != last)
             {
                 last = line;
@@ -284,13 +287,14 @@ public static class PlayCommand
             : $"cannot use the save folder {dir}: {e.Message}";
 
     /// <summary>Starts the session's replay beside the save; without one (a folder that refuses it) play goes on unrecorded.</summary>
-    private static SessionRecorder? StartRecording(PlayOptions options, FileStore store, SettingsFile settings, DesktopDevice device, bool ads, long seed, ILog log)
+    private static SessionRecorder? StartRecording(PlayOptions options, FileStore store, SettingsFile settings, DesktopDevice device, bool ads, SessionRandom random, ILog log)
     {
         var header = new ReplayHeader
         {
             Version = GameVersion.Build,
             Generator = SessionRandom.Generator,
-            Seed = seed,
+            Seed = random.FixedSeed,
+            SeedsFollow = random.Reseeds,
             Width = device.ScreenWidth,
             Height = device.ScreenHeight,
             Language = device.Language,
@@ -305,7 +309,9 @@ public static class PlayCommand
         {
             var (path, stream) = ReplayFolder.Create(store.Folder, device.Now);
             device.Recording = (ReplayFolder.In(store.Folder), Path.GetFileName(path));
-            return new SessionRecorder(stream, header, () => store.Values, log);
+            var recorder = new SessionRecorder(stream, header, () => store.Values, log);
+            recorder.Follow(random);
+            return recorder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

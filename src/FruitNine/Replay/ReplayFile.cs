@@ -17,13 +17,16 @@ namespace FruitNine.Replay;
 /// d FRAME SECONDS          this frame's time, where it was not the usual 1/60 s (test runs)
 /// c FRAME {save}           the save after this frame
 /// e FRAME {save}           the session closed after this frame, with this save
+/// s FRAME SEED             the part of the session that ended in this frame drew from SEED
 /// </code>
-/// Frames count from 1, as the stage does.
+/// Frames count from 1, as the stage does. A session that reseeds (real play) writes each part's
+/// seed, and a game round's lines, only once the part is over; one with a fixed seed has it in the
+/// header. Format 1 files (the seed always in the header) are read as before.
 /// </summary>
 public sealed class ReplayFile
 {
     public const string Magic = "fruitnine-replay";
-    public const int Format = 1;
+    public const int Format = 2;
 
     public required ReplayHeader Header { get; init; }
 
@@ -35,6 +38,9 @@ public sealed class ReplayFile
     public Dictionary<long, float> FrameTimes { get; } = [];
 
     public SortedDictionary<long, SortedDictionary<string, int>> Checkpoints { get; } = [];
+
+    /// <summary>The seeds of the session's parts, in order, with the frame each part ended in.</summary>
+    public List<(long Frame, long Seed)> Seeds { get; } = [];
 
     /// <summary>The frame after which the session closed, or null when it stopped without closing.</summary>
     public long? EndFrame { get; set; }
@@ -49,6 +55,7 @@ public sealed class ReplayFile
         Checkpoints.Count > 0 ? Checkpoints.Keys.Max() : 0,
         FrameTimes.Count > 0 ? FrameTimes.Keys.Max() : 0,
         AdvertCloses.Count > 0 ? AdvertCloses.Max() : 0,
+        Seeds.Count > 0 ? Seeds[^1].Frame : 0,
     }.Max();
 
     public static string HeaderLine(ReplayHeader header) => $"{Magic} {Format} {JsonSerializer.Serialize(header, ReplayJson.Default.ReplayHeader)}";
@@ -70,6 +77,8 @@ public sealed class ReplayFile
     }
 
     public static string FrameTimeLine(long frame, float seconds) => $"d {frame} {F(seconds)}";
+
+    public static string SeedLine(long frame, long seed) => string.Create(CultureInfo.InvariantCulture, $"s {frame} {seed}");
 
     public static string SaveLine(char kind, long frame, IReadOnlyDictionary<string, int> save) =>
         $"{kind} {frame} {JsonSerializer.Serialize(new SortedDictionary<string, int>(save.ToDictionary(), StringComparer.Ordinal), ReplayJson.Default.SortedDictionaryStringInt32)}";
@@ -123,7 +132,7 @@ public sealed class ReplayFile
         }
 
         var head = lines[0].Split(' ', 3);
-        if (head.Length < 3 || head[1] != Format.ToString(CultureInfo.InvariantCulture))
+        if (head.Length < 3 || head[1] is not ("1" or "2"))
         {
             throw new ReplayException($"{name} is a replay of another format ({(head.Length > 1 ? head[1] : "?")})");
         }
@@ -202,6 +211,14 @@ public sealed class ReplayFile
                 }
 
                 FrameTimes[frame] = seconds;
+                return null;
+            case 's' when parts.Length == 3:
+                if (!long.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) || (Seeds.Count > 0 && frame < Seeds[^1].Frame))
+                {
+                    return Cut;
+                }
+
+                Seeds.Add((frame, seed));
                 return null;
             case 'a' when parts.Length == 2:
                 AdvertCloses.Add(frame);

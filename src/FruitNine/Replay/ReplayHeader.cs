@@ -9,7 +9,11 @@ public sealed class ReplayHeader
     /// <summary>Name of the random generator the session drew from.</summary>
     public string Generator { get; init; } = "";
 
+    /// <summary>The seed of a session that drew from one stream throughout (a seed given on the command line); 0 when <see cref="SeedsFollow"/>.</summary>
     public long Seed { get; init; }
+
+    /// <summary>Each part of the session drew from its own seed, written in the file once the part was over.</summary>
+    public bool SeedsFollow { get; init; }
 
     /// <summary>The game's screen in pixels, which fixes where every press lands.</summary>
     public int Width { get; init; }

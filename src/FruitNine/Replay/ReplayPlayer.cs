@@ -19,6 +19,12 @@ public sealed class ReplayPlayer(ReplayFile file, Func<IReadOnlyDictionary<strin
 
     public string? Difference { get; private set; }
 
+    /// <summary>The frame where a round began that the session never settled (its draws are not in the file), or null.</summary>
+    public long? UnsettledFrom { get; private set; }
+
+    /// <summary>The replay reached a round the session did not settle, in this frame: it matched up to the frame before.</summary>
+    public void RoundNotSettled(long frame) => UnsettledFrom ??= frame;
+
     /// <summary>The frame the session closed after, or the last frame it recorded if it did not close.</summary>
     public long EndFrame { get; } = file.EndFrame ?? file.LastFrame;
 
@@ -58,6 +64,11 @@ public sealed class ReplayPlayer(ReplayFile file, Func<IReadOnlyDictionary<strin
         var s = save();
         var state = string.Create(CultureInfo.InvariantCulture,
             $"credits {s.GetValueOrDefault("Credit")}, pool {s.GetValueOrDefault("Bonus")}, all-bonus record {s.GetValueOrDefault("AllBonus")}, spins {s.GetValueOrDefault("RollCount")}");
+        if (UnsettledFrom is { } open)
+        {
+            return $"the replay matches the session up to frame {open - 1}, its last settled round (the round begun in frame {open} was never settled, so its draws were not kept): {state}";
+        }
+
         if (frame < EndFrame)
         {
             return $"the replay stopped at frame {frame} of {EndFrame}, matching the session so far: {state}";

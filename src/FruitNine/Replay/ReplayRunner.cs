@@ -33,6 +33,11 @@ public sealed class ReplayRunner
         var h = file.Header;
         var random = SessionRandom.Create(h.Generator, h.Seed)
             ?? throw new ReplayException($"the replay was played with the random generator '{h.Generator}', which this version does not have");
+        if (h.SeedsFollow)
+        {
+            random = new ReplayRandom(file.Seeds.Select(s => s.Seed).ToList());
+        }
+
         if (h.Width <= 0 || h.Height <= 0)
         {
             throw new ReplayException("the replay's screen size is damaged");
@@ -76,13 +81,20 @@ public sealed class ReplayRunner
         }
 
         GameFrame.Run(Stage, Ads, Player.InputFor(frame), Player.FrameTimeOf(frame));
+        if (Sys.Rand is ReplayRandom { RanOut: true })
+        {
+            // A round the session never settled: its draws were not kept, so the replay ends before it.
+            Player.RoundNotSettled(frame);
+            return false;
+        }
+
         return Player.FrameDone(frame) && frame < Player.EndFrame;
     }
 
     /// <summary>At the session's end, closes the game as the session closed and checks the save it leaves.</summary>
     public void Finish()
     {
-        if (Player.DivergedAt == null && Stage.Frame == Player.EndFrame && Player.File.EndFrame != null)
+        if (Player.DivergedAt == null && Player.UnsettledFrom == null && Stage.Frame == Player.EndFrame && Player.File.EndFrame != null)
         {
             GMain.SaveMoneyOnClose();
             Player.Closed(Stage.Frame);

@@ -4,15 +4,23 @@ namespace FruitNine.Replay;
 
 /// <summary>
 /// Writes the session's replay as it goes: each line reaches the file when it happens, so a crash
-/// keeps everything but what was not yet written. A recorder that cannot write says so once in the
-/// log and stops recording; play goes on.
+/// keeps everything but what was not yet written. While a game round is open its lines (the saves
+/// with the result chosen, the presses) are held back and written, with the seed the round drew
+/// from, once it is settled: a copy of the file taken at any moment tells nothing of a round still
+/// in play or to come. A crash loses only the round that was open. A recorder that cannot write
+/// says so once in the log and stops recording; play goes on.
 /// </summary>
 public sealed class SessionRecorder : IDisposable
 {
     private readonly Func<IReadOnlyDictionary<string, int>> save;
     private readonly ILog log;
+    private readonly List<string> held = [];
     private StreamWriter? writer;
     private SortedDictionary<string, int> last;
+    private bool holding;
+
+    /// <summary>The frame being run (or about to be): the one a part of the session ends in.</summary>
+    private long frame;
 
     public SessionRecorder(Stream file, ReplayHeader header, Func<IReadOnlyDictionary<string, int>> save, ILog log)
     {
@@ -23,9 +31,36 @@ public sealed class SessionRecorder : IDisposable
         Write(ReplayFile.HeaderLine(header));
     }
 
+    /// <summary>Follows a session that reseeds: each part's seed is written once the part is over, and a round's lines with it.</summary>
+    public void Follow(Desktop.SessionRandom random)
+    {
+        if (random.Reseeds)
+        {
+            random.PartEnded = PartEnded;
+        }
+    }
+
+    /// <summary>
+    /// A part of the session is over: its seed is written, after the lines it held if it was a
+    /// round; when a round begins next, its lines are held from here on.
+    /// </summary>
+    public void PartEnded(long seed, bool roundBegins)
+    {
+        holding = false;
+        foreach (var line in held)
+        {
+            Write(line);
+        }
+
+        held.Clear();
+        Write(ReplayFile.SeedLine(frame, seed));
+        holding = roundBegins;
+    }
+
     /// <summary>The input the game is about to run this frame with.</summary>
     public void Input(long frame, FrameInput input)
     {
+        this.frame = frame;
         if (input.MouseDown || input.Touches.Count > 0)
         {
             Write(ReplayFile.InputLines(frame, input));
@@ -47,6 +82,7 @@ public sealed class SessionRecorder : IDisposable
     /// <summary>After each frame: the save, when the frame changed it.</summary>
     public void FrameDone(long frame)
     {
+        this.frame = frame;
         var now = save();
         if (!Same(now, last))
         {
@@ -79,6 +115,12 @@ public sealed class SessionRecorder : IDisposable
     {
         if (writer == null)
         {
+            return;
+        }
+
+        if (holding)
+        {
+            held.Add(lines);
             return;
         }
 

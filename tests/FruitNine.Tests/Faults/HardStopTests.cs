@@ -20,10 +20,12 @@ public class HardStopTests
     private const int NoFaceUp = 1;
 
     /// <summary>A fresh start on what the store held at the stop; the credits it starts with.</summary>
-    private static (int Credits, HeadlessGame Game) StartAfterStop(HeadlessGame stopped)
+    private static (int Credits, HeadlessGame Game) StartAfterStop(HeadlessGame stopped) => StartAfterStop(stopped.Store.Values);
+
+    private static (int Credits, HeadlessGame Game) StartAfterStop(IReadOnlyDictionary<string, int> stopped)
     {
         var kept = new MemoryStore();
-        foreach (var (key, value) in stopped.Store.Values)
+        foreach (var (key, value) in stopped)
         {
             kept.Values[key] = value;
         }
@@ -31,6 +33,8 @@ public class HardStopTests
         var game = TestScene.AtBetting(new SeededRandom(9), kept);
         Assert.Equal(0, kept.Get(GameInProgress.WinPaidKey));
         Assert.Equal(0, kept.Get(GameInProgress.DubleUpStakeKey));
+        Assert.Equal(0, kept.Get(GameInProgress.DubleUpJudgedKey));
+        Assert.Equal(0, kept.Get(GameInProgress.SpinGridKey));
         return (GMain.Credits, game);
     }
 
@@ -95,35 +99,47 @@ public class HardStopTests
         Assert.DoesNotContain(restarted.Log.Lines, l => l.StartsWith("restart:", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A guess taken as the big button takes it is judged and kept at the press: from that frame on,
+    /// while the card folds and turns, the save already holds the win the guess leaves, and the win
+    /// shown has not moved. A stop at any of those frames restarts with the judged result paid.
+    /// </summary>
     [Theory]
-    [InlineData(0, 100)]
-    [InlineData(1, 200)]
-    [InlineData(2, 400)]
-    public void AStopWithAGuessInPlayPaysTheStakeBeforeIt(int wonBefore, int stake)
+    [InlineData(ThreeWins, 0, 40, 200, "judged a win")]
+    [InlineData(ThreeWins, 2, 30, 800, "judged a win")]
+    [InlineData(0, 0, 24, 0, "judged a loss")]
+    public void AStopWhileTheCardTurnsAppliesTheJudgedGuess(int winsDrawn, int wonBefore, int card, int judged, string said)
     {
-        var t = Enter(100, [ThreeWins, NoFaceUp]);
+        var t = Enter(100, [winsDrawn, NoFaceUp]);
         var credits = GMain.Credits;
-        FruitNine.Game.Checkpoint.Save();
         (int Guess, int Card)[] wins = [(Big, 40), (Small, 5)];
-        foreach (var (guess, card) in wins.Take(wonBefore))
+        foreach (var (guess, won) in wins.Take(wonBefore))
         {
-            t.Guess(guess, card);
+            t.Guess(guess, won);
             t.DoubleAgain();
         }
 
-        Assert.Equal(stake, GMain.WinPaid);
+        var stake = GMain.WinPaid;
+        t.Script.Enqueue([card]);
+        PanelActions.Guess(Big);
+        var stops = new List<Dictionary<string, int>>();
+        while (SDubleUp.Step is 20 or 21 or 22 && stops.Count < 600)
+        {
+            Assert.Equal(stake, GMain.WinPaid);
+            Assert.Equal((judged / 10, judged > 0 ? 1 : 2), (t.Game.Store.Get(GameInProgress.DubleUpStakeKey), t.Game.Store.Get(GameInProgress.DubleUpJudgedKey)));
+            stops.Add(new(t.Game.Store.Values));
+            t.Game.Frame();
+        }
 
-        // The next guess is made and its card is turning: the stop comes before the verdict.
-        t.Script.Enqueue([25]);
-        SDubleUp.Step = 20;
-        SDubleUp.BigSmall = Big;
-        GMain.ButtonBigCanP = GMain.ButtonSmallCanP = 1;
-        Assert.True(t.Game.RunUntil(() => SDubleUp.Step == 22, 2), $"stuck at Step {SDubleUp.Step}");
+        Assert.True(stops.Count >= 5, $"the card turned in {stops.Count} frames");
+        Assert.True(t.Game.RunUntil(() => SDubleUp.Step is 24 or 25 or 50, 1), $"no verdict: Step {SDubleUp.Step}");
+        Assert.Equal(judged, GMain.WinPaid);
 
-        var (restartCredits, restarted) = StartAfterStop(t.Game);
+        // Stopped in the last frame before the card was face up and judged on the screen.
+        var (restartCredits, restarted) = StartAfterStop(stops[^1]);
 
-        Assert.Equal(credits + stake, restartCredits);
-        Assert.Contains($"the double-up stake of {stake}", RestartLine(restarted));
+        Assert.Equal(credits + judged, restartCredits);
+        Assert.Contains(said, RestartLine(restarted));
     }
 
     [Fact]

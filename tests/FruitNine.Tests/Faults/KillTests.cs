@@ -19,7 +19,8 @@ namespace FruitNine.Tests.Faults;
 /// </summary>
 public class KillTests(ITestOutputHelper output)
 {
-    private const int Kills = 18;
+    /// <summary>How many kills each run makes; <c>FRUITNINE_KILLS=N</c> makes a longer run (N kills of each kind).</summary>
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("FRUITNINE_KILLS"), out var n) && n > 0 ? n : 18;
     private const int Seed = 20261223;
     private const string SavedPrefix = "saved Credit=";
 
@@ -27,7 +28,7 @@ public class KillTests(ITestOutputHelper output)
     private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(8);
     private static readonly Dictionary<string, string?> Trace = new() { [FileStore.TraceVariable] = "1" };
     private const string TablePrefix = "table ";
-    private const int LedgerKills = 16;
+    private static readonly int LedgerKills = Kills == 18 ? 16 : Kills;
     private static readonly TimeSpan LedgerWait = TimeSpan.FromSeconds(60);
 
     /// <summary>
@@ -185,10 +186,11 @@ public class KillTests(ITestOutputHelper output)
     private static long Money(Dictionary<string, int> save) =>
         (long)save["Credit"] + save.GetValueOrDefault(GameInProgress.WinPaidKey) + save.GetValueOrDefault(GameInProgress.DubleUpStakeKey) + save["Bonus"];
 
+    /// <summary>1 when the save holds a game for the next start to complete (and say so), else 0.</summary>
     private static int Pending(TempFolder dir)
     {
         var store = FileStore.Open(dir.Path, new ListLog());
-        return Math.Max(0, store.Get(GameInProgress.WinPaidKey)) + Math.Max(0, store.Get(GameInProgress.DubleUpStakeKey));
+        return Completion(dir).Any(Checkpoint.KeptInProgress(store)) ? 1 : 0;
     }
 
     private static bool Counting(Dictionary<string, int> table) => table["GameStep"] == 122 && table["WinPaid"] > 0;
@@ -369,11 +371,10 @@ public class KillTests(ITestOutputHelper output)
         Assert.True(log.Lines.Count == 0, $"run {run}: the records did not load cleanly: {string.Join(" | ", log.Lines)}");
         // As the game opens them: the credit stored, the win or stake left on the table, and the credit
         // play starts with (a save below the floor is raised, which the records count as a reset).
-        var store = FileStore.Open(dir.Path, new ListLog());
         var stored = (CreditOnDisk(dir) ?? 0) * 10L;
-        var leftOnTable = ((long)Math.Max(0, store.Get(GameInProgress.WinPaidKey)) + Math.Max(0, store.Get(GameInProgress.DubleUpStakeKey))) * 10L;
-        var settled = StartingCredit(dir) * 10L;
-        var book = FruitNine.Game.Records.RecordBook.Reconcile(copies, stored, leftOnTable, settled, log.Line);
+        var done = Completion(dir);
+        var settled = done.Credit * 10L;
+        var book = FruitNine.Game.Records.RecordBook.Reconcile(copies, stored, done.Paid, done.Award, settled, log.Line);
         Assert.True(log.Lines.Count == 0, $"run {run}: the records disagree with the save: {string.Join(" | ", log.Lines)}");
         Assert.Equal(settled, book.Lifetime.Balance);
         Assert.Null(book.Pending);
@@ -383,12 +384,18 @@ public class KillTests(ITestOutputHelper output)
     [DllImport("libc", SetLastError = true)]
     private static extern int link(string existing, string created);
 
-    /// <summary>The stored credit the next start begins with: the save's credit with the win left on the table paid in, then raised to the floor.</summary>
-    private static int StartingCredit(TempFolder dir)
+    /// <summary>
+    /// The stored credit the next start begins with: the save's credit with the game left on the table
+    /// completed (a spin in play scored, a win or judged guess paid, a complete all-bonus table paid), then raised to the floor.
+    /// </summary>
+    private static int StartingCredit(TempFolder dir) => Completion(dir).Credit;
+
+    private static TableCompletion Completion(TempFolder dir)
     {
         var store = FileStore.Open(dir.Path, new ListLog());
-        var left = new GameInProgress(Math.Max(0, store.Get(GameInProgress.WinPaidKey)), Math.Max(0, store.Get(GameInProgress.DubleUpStakeKey)));
-        return left.PaidInto(Math.Min(store.Get("Credit"), GMain.MaxStoredAmount), GMain.MaxStoredAmount);
+        var allBonus = store.Has("AllBonus") ? store.Get("AllBonus") : RuleTables.Standard.EmptyRecord;
+        var bonus = store.Has("Bonus") ? store.Get("Bonus") : RuleTables.Standard.InitialPool;
+        return TableCompletion.Of(Checkpoint.KeptInProgress(store), Math.Min(store.Get("Credit"), GMain.MaxStoredAmount), bonus, allBonus, 10, GMain.MaxStoredAmount);
     }
 
     private static int? CreditOnDisk(TempFolder dir)

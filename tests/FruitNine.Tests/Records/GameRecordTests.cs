@@ -124,6 +124,57 @@ public class GameRecordTests
         Assert.Equal(GMain.Credits, keeper.Book.Lifetime.Balance);
     }
 
+    /// <summary>
+    /// A complete all-bonus table paid outside the flow's own count (by the close while the last row
+    /// flashes, or by the start on a table a kill left complete) is an award in the figures: counted
+    /// once, with its game, and the figures balance with the meter.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAllBonusTablePaidAtACloseOrAStartCountsAsAnAward(bool atClose)
+    {
+        const int pool = 20000;
+        var store = new MemoryStore();
+        store.Values["Credit"] = 5000;
+        store.Values["Bonus"] = pool;
+        var history = new MemoryHistoryStore();
+        var game = Ready(store, history);
+        game.PlayGame(Machine.Losing);
+        GMain.SaveMoneyOnClose();
+
+        // Every row but mixed fruit's (row 0) collected; at a start, all of them, as a kill in the award leaves it.
+        store.Values["AllBonus"] = FruitNine.Rules.RuleTables.Standard.RowWeights.ToArray().Skip(atClose ? 1 : 0).Sum();
+        game = Ready(store, history);
+        var keeper = RecordsPlay.Keeper;
+        if (atClose)
+        {
+            Assert.Equal(0, keeper.Book.Lifetime.AllBonusAwards);
+            game.Tap("ButtonBet");
+            game.Tap("ButtonStart");
+            Assert.Equal(110, GMain.GameStep);
+            Array.Copy(Machine.MixedFruit, GMain.Fin, 9);
+            SRoll.RollStep = 0;
+            Assert.True(game.RunUntil(() => SAllBonus.FlashSW >= 100, 3), $"no row flashing: step {GMain.GameStep}");
+            GMain.SaveMoneyOnClose();
+            Assert.Equal(0, GMain.Bonus);
+        }
+        else
+        {
+            Assert.Single(game.Log.Lines, l => l.Contains($"pays the pool of {pool * 10}", StringComparison.Ordinal));
+        }
+
+        var book = keeper.Book;
+        Assert.Equal(1, book.Lifetime.AllBonusAwards);
+        Assert.Equal(GMain.Credits, book.Lifetime.Balance);
+        Assert.Equal(1_000_000, atClose ? store.Get("AllBonus") : GMain.AllBonus);
+        if (atClose)
+        {
+            Assert.InRange(book.Games[0].BonusAward, pool * 10, (pool * 10) + 1000);
+            Assert.Equal(book.Games[0].CreditsBefore - book.Games[0].Stake + book.Games[0].Taken + book.Games[0].BonusAward, book.Games[0].CreditsAfter);
+        }
+    }
+
     private static HeadlessGame Ready(MemoryStore store, MemoryHistoryStore history)
     {
         var game = new HeadlessGame(Harness.TestScene.Data, new SeededRandom(3), store, history: history);

@@ -297,11 +297,18 @@ public class SelectionTests
     public void EachSpinCountsAndStoresTheCounter(int before, int after)
     {
         var store = Prepare(rollCount: before, first: -1, second: -1);
+        GMain.D1or10or100 = FruitNine.Rules.RuleTables.Standard.CreditScale;
+        GMain.GameStep = 110;
+        GMain.Bet = 1;
         Sys.Rand = new SeededRandom(before);
         SRoll.Fin_Input();
 
+        // One save holds the count with the grid just chosen, before any cell shows it.
         Assert.Equal(after, GMain.RollCount);
-        Assert.Equal([("RollCount", after)], store.Writes);
+        Assert.Single(store.Writes, w => w.Key == "RollCount");
+        Assert.Equal(after, store.Get("RollCount"));
+        Assert.Equal(FruitNine.Rules.GameInProgress.PackGrid(GMain.Fin), store.Get(FruitNine.Rules.GameInProgress.SpinGridKey));
+        Assert.Equal((1, GMain.BetLine), (store.Get(FruitNine.Rules.GameInProgress.SpinBetKey), store.Get(FruitNine.Rules.GameInProgress.SpinLinesKey)));
     }
 
     [Fact]

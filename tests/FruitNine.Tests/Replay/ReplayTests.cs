@@ -128,6 +128,8 @@ public sealed class ReplayTests
     [InlineData("fruitnine-replay 1 {nope", "header is damaged")]
     [InlineData(Head + "\ni 5 q 1 2\nc 6 {}", "line 2 is damaged")]
     [InlineData(Head + "\nc 0 {}\nc 6 {}", "line 2 is damaged")]
+    [InlineData(Head2 + "\ns 5 seven\nc 6 {}", "line 2 is damaged")]
+    [InlineData(Head2 + "\ns 9 1\ns 5 2\nc 6 {}", "line 3 is damaged")]
     [InlineData("fruitnine-replay 1 {}", "asks for a 0x0 window")]
     [InlineData("fruitnine-replay 1 {\"Width\":100000,\"Height\":800}", "asks for a 100000x800 window; a window is 100 to 16384 pixels each way")]
     [InlineData("fruitnine-replay 1 {\"Width\":450,\"Height\":2147483647}", "asks for a 450x2147483647 window")]
@@ -140,6 +142,8 @@ public sealed class ReplayTests
     }
 
     private const string Head = "fruitnine-replay 1 {\"Width\":450,\"Height\":800}";
+
+    private const string Head2 = "fruitnine-replay 2 {\"Width\":450,\"Height\":800}";
 
     [Fact]
     public void ReadingIsLinearInTouchesAndCapsThemByFrame()

@@ -17,7 +17,7 @@ public class CloseStepTableTests
 
     /// <summary>What a close can see: the step, whether the result is chosen, the all-bonus mailbox and flash, and the transfers.</summary>
     private static (int, bool, int, bool, int, int) Moment() =>
-        (GMain.GameStep, GMain.Fin[0] != 100 && SRoll.RollStep is not (1 or 2), SAllBonus.SW, SAllBonus.FlashSW >= 100, GMain.BonusToCredits, GMain.WinPaidCanToCredit);
+        (GMain.GameStep, SRoll.Chosen == 1 || (GMain.Fin[0] != 100 && SRoll.RollStep is not (1 or 2)), SAllBonus.SW, SAllBonus.FlashSW >= 100, GMain.BonusToCredits, GMain.WinPaidCanToCredit);
 
     /// <summary>Starts one spin of <paramref name="bet"/> on <paramref name="lines"/> lines that stops on <paramref name="grid"/>; plays <paramref name="frames"/> frames or, with null, to its end.</summary>
     private static (HeadlessGame Game, List<((int, bool, int, bool, int, int) Moment, int Frame)> Moments) Play(int[] grid, int bet, int lines, int? record, int? frames)
@@ -85,7 +85,9 @@ public class CloseStepTableTests
         GameState.ResetAll();
         var (whole, moments) = Play(grid, bet, lines, record, null);
         var finished = Stored(whole);
-        Assert.True(moments.Count > 3, $"{what}: the spin passed only {moments.Count} moments");
+        // The press chooses the result with the stake, so no moment holds a stake without its result.
+        Assert.True(moments.Count > 2, $"{what}: the spin passed only {moments.Count} moments");
+        Assert.DoesNotContain(moments, m => m.Moment.Item1 is 100 or 110 && !m.Moment.Item2);
 
         foreach (var (moment, frame) in moments)
         {
