@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using FruitNine.Desktop;
-using Raylib_cs;
+using FruitNine.Window;
 using Xunit;
 
 namespace FruitNine.Tests.Shell;
@@ -23,27 +23,20 @@ public class WindowSmokeTests
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         Assert.True(File.Exists(shot), "no screenshot");
-        var image = Raylib.LoadImage(shot);
-        try
+        var image = PngPicture.Read(shot);
+        Assert.True(image != null, "the screenshot is not a PNG");
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 2)
         {
-            Assert.True(Raylib.IsImageValid(image), "the screenshot is not a PNG");
-            Assert.Equal((450, 800), (image.Width, image.Height));
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
             {
-                for (var x = 0; x < image.Width; x += 2)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
+                var c = image[x, y];
+                colours.Add((c.R, c.G, c.B));
             }
+        }
 
-            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
 
         // The game's start-up wrote its first save through the file store.
         Assert.Equal(1000, FileStore.TryRead(dir.File(FileStore.FileName))?["Credit"]);

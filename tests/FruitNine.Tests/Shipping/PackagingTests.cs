@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Xml.Linq;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Shell;
 using Xunit;
 
