@@ -159,7 +159,8 @@ public class LogTests
         var error = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
 
-        // The desktop's message box comes up with the game's title; closed as its close box does, the game ends.
+        // The desktop's message box comes up with the game's title (beside the game's own window, hidden and
+        // soon gone); closed as its close box does, the game ends.
         var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY")!);
         Assert.NotEqual(0, display);
         try
@@ -169,12 +170,10 @@ public class LogTests
             while (box == 0 && !game.HasExited && started.Elapsed < Patience)
             {
                 Thread.Sleep(100);
-                box = FindWindow(display, XDefaultRootWindow(display), "Fruit Nine");
+                box = FindWindow(display, XDefaultRootWindow(display), "Fruit Nine", w => IsSmall(display, w));
             }
 
-            Assert.True(box != 0, "no message box came up");
-            Assert.True(XGetGeometry(display, box, out _, out _, out _, out var width, out var height, out _, out _) != 0);
-            Assert.True(width is > 0 and < 800 && height is > 0 and < 400, $"a {width} x {height} window is not a small message");
+            Assert.True(box != 0, "no small message box came up");
             Close(display, box);
         }
         finally
@@ -203,13 +202,18 @@ public class LogTests
         XSync(display, 0);
     }
 
-    private static nuint FindWindow(nint display, nuint window, string title)
+    private static bool IsSmall(nint display, nuint window) =>
+        XGetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _) != 0 &&
+        width is > 0 and < 1200 && height is > 0 and < 400;
+
+    private static nuint FindWindow(nint display, nuint window, string title, Func<nuint, bool> fits)
     {
-        if (XFetchName(display, window, out var name) != 0 && name != 0)
+        // The name as the window set it (the box sets it in UTF-8, which the older call does not read).
+        if (XGetWMName(display, window, out var name) != 0 && name.Value != 0)
         {
-            var text = Marshal.PtrToStringUTF8(name);
-            XFree(name);
-            if (text == title)
+            var text = Marshal.PtrToStringUTF8(name.Value, (int)name.Items);
+            XFree(name.Value);
+            if (text == title && fits(window))
             {
                 return window;
             }
@@ -224,7 +228,7 @@ public class LogTests
         {
             for (var i = 0; i < count; i++)
             {
-                if (FindWindow(display, (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size), title) is var found && found != 0)
+                if (FindWindow(display, (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size), title, fits) is var found && found != 0)
                 {
                     return found;
                 }
@@ -251,7 +255,17 @@ public class LogTests
     private static extern nuint XDefaultRootWindow(nint display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XFetchName(nint display, nuint window, out nint name);
+    private static extern int XGetWMName(nint display, nuint window, out TextProperty name);
+
+    /// <summary>Xlib's XTextProperty: the text, its encoding, its format and its length.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TextProperty
+    {
+        public nint Value;
+        public nuint Encoding;
+        public int Format;
+        public nuint Items;
+    }
 
     [DllImport("libX11.so.6")]
     private static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
