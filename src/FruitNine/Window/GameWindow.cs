@@ -59,6 +59,9 @@ public sealed unsafe class GameWindow : IDisposable
     public const string ChineseTitle = "水果九";
     public const float FrameTime = 1f / 60;
 
+    /// <summary>For the window's stress test: set to 1, every game frame toggles fullscreen and resizes the window.</summary>
+    public const string StressVariable = "FRUITNINE_STRESS_WINDOW";
+
     /// <summary>The longest stretch of time the game catches up on at once (after a stall or while minimised).</summary>
     private const double MaxCatchUp = 0.25;
 
@@ -189,6 +192,7 @@ public sealed unsafe class GameWindow : IDisposable
         renderer.ChangedOnly = !settings.FullRedraw;
         using var hashes = settings.FrameHashes == null ? null : new StreamWriter(settings.FrameHashes);
         var scripted = settings.Frames != null;
+        var stress = Environment.GetEnvironmentVariable(StressVariable) == "1";
 
         try
         {
@@ -245,6 +249,11 @@ public sealed unsafe class GameWindow : IDisposable
                 }
 
                 FollowGame();
+                if (stress && steps > 0)
+                {
+                    Stress(stage.Frame);
+                }
+
                 if (steps == 0 && !exposed)
                 {
                     // Nothing moved and nothing needs showing again: wait for an event or the next frame's time.
@@ -349,6 +358,15 @@ public sealed unsafe class GameWindow : IDisposable
         KeepAwake(GMain.NowIsAuto == 1);
     }
 
+    /// <summary>Fullscreen toggled and the window resized, as fast as a monkey at the keys and the frame could.</summary>
+    private void Stress(long frame)
+    {
+        var on = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        SDL_SetWindowFullscreen(window, !on);
+        SDL_SetWindowSize(window, GameWidth + (int)(frame % 7 * 13), GameHeight - (int)(frame % 5 * 17));
+        exposed = true;
+    }
+
     private void KeepAwake(bool on)
     {
         if (on == awake)
@@ -360,10 +378,12 @@ public sealed unsafe class GameWindow : IDisposable
         if (on)
         {
             SDL_DisableScreenSaver();
+            log.Line("screensaver: held off while auto play runs");
         }
         else
         {
             SDL_EnableScreenSaver();
+            log.Line("screensaver: allowed again");
         }
     }
 
