@@ -90,7 +90,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
         if (drawn)
         {
             MakeLayers();
-            SDL_SetRenderTarget(Renderer, picture.Pointer);
+            SDL_SetRenderTarget(Renderer, picture.Pointer());
             targetHeight = picture.Height;
             DrawRegions(full ? [whole] : changed, Vector2.Zero);
             SDL_SetRenderTarget(Renderer, null);
@@ -122,7 +122,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
         if (!box.IsEmpty && picture.Handle != 0)
         {
             var dest = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
-            SDL_RenderTextureRotated(Renderer, picture.Pointer, null, &dest, 0, null, SDL_FlipMode.SDL_FLIP_VERTICAL);
+            SDL_RenderTextureRotated(Renderer, picture.Pointer(), null, &dest, 0, null, SDL_FlipMode.SDL_FLIP_VERTICAL);
         }
 
         overlay?.Invoke();
@@ -153,7 +153,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
         FreePicture();
         foreach (var layer in layers)
         {
-            SDL_DestroyTexture(layer.Target.Pointer);
+            SDL_DestroyTexture(layer.Target.Pointer());
         }
 
         layers.Clear();
@@ -177,7 +177,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
     {
         if (picture.Handle != 0)
         {
-            SDL_DestroyTexture(picture.Pointer);
+            SDL_DestroyTexture(picture.Pointer());
             picture = default;
         }
     }
@@ -352,7 +352,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
         {
             if (!layers[n].Used)
             {
-                SDL_DestroyTexture(layers[n].Target.Pointer);
+                SDL_DestroyTexture(layers[n].Target.Pointer());
                 layers.RemoveAt(n);
                 for (var i = 0; i < items.Count; i++)
                 {
@@ -380,13 +380,13 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
         {
             var target = Target(bounds.Width, bounds.Height);
             // The layer's colours are premultiplied by their alpha, so that it blends as its surfaces would.
-            SDL_SetTextureBlendMode(target.Pointer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            SDL_SetTextureBlendMode(target.Pointer(), SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
             layer = new Layer(target, bounds) { Key = key };
             layers.Add(layer);
             reuse = layers.Count - 1;
         }
 
-        SDL_SetRenderTarget(Renderer, layer.Target.Pointer);
+        SDL_SetRenderTarget(Renderer, layer.Target.Pointer());
         targetHeight = layer.Target.Height;
         SDL_SetRenderDrawColor(Renderer, 0, 0, 0, 0);
         SDL_RenderClear(Renderer);
@@ -396,7 +396,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
             DrawItem(items[n], origin);
         }
 
-        SDL_SetRenderTarget(Renderer, picture.Pointer);
+        SDL_SetRenderTarget(Renderer, picture.Pointer());
         targetHeight = picture.Height;
         return reuse;
     }
@@ -492,7 +492,7 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
         vertices[2] = new SDL_Vertex { position = new SDL_FPoint { x = x + dest.Width, y = down }, color = white, tex_coord = new SDL_FPoint { x = right, y = top } };
         vertices[3] = new SDL_Vertex { position = new SDL_FPoint { x = x, y = down }, color = white, tex_coord = new SDL_FPoint { x = left, y = top } };
         var indices = stackalloc int[6] { 0, 1, 2, 0, 2, 3 };
-        SDL_RenderGeometry(renderer, texture.Pointer, vertices, 4, indices, 6);
+        SDL_RenderGeometry(renderer, texture.Pointer(), vertices, 4, indices, 6);
     }
 
     /// <summary>What a surface looked like when drawn: image, texels shown, where (picture pixels, centre and size), wrap and depth.</summary>

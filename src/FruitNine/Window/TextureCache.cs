@@ -8,7 +8,7 @@ namespace FruitNine.Window;
 /// <summary>An image on the graphics card: the renderer's texture and its size in texels.</summary>
 public readonly record struct Texture(nint Handle, int Width, int Height)
 {
-    public unsafe SDL_Texture* Pointer => (SDL_Texture*)Handle;
+    public unsafe SDL_Texture* Pointer() => (SDL_Texture*)Handle;
 }
 
 /// <summary>
@@ -116,7 +116,7 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
 
         if (entry.Point != point)
         {
-            SDL_SetTextureScaleMode(entry.Texture.Pointer, point ? SDL_ScaleMode.SDL_SCALEMODE_NEAREST : SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            SDL_SetTextureScaleMode(entry.Texture.Pointer(), point ? SDL_ScaleMode.SDL_SCALEMODE_NEAREST : SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             entry.Point = point;
         }
 
@@ -173,7 +173,7 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
 
         foreach (var name in loaded.Keys.Where(n => !used.Contains(n)).ToList())
         {
-            SDL_DestroyTexture(loaded[name].Texture.Pointer);
+            SDL_DestroyTexture(loaded[name].Texture.Pointer());
             loaded.Remove(name);
         }
     }
@@ -182,7 +182,7 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
     {
         foreach (var entry in loaded.Values)
         {
-            SDL_DestroyTexture(entry.Texture.Pointer);
+            SDL_DestroyTexture(entry.Texture.Pointer());
         }
 
         loaded.Clear();
