@@ -23,6 +23,7 @@ public static unsafe class ErrorWindow
 
         try
         {
+            Video.Hints();
             var (title, heading) = Words(chinese);
             return SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, $"{heading}\n\n{message}", null);
         }

@@ -117,8 +117,15 @@ public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) :
     public void Compose(Letterbox box, Action? overlay)
     {
         SDL_SetRenderTarget(Renderer, null);
-        SDL_SetRenderDrawColor(Renderer, 0, 0, 0, 255);
-        SDL_RenderClear(Renderer);
+        int width, height;
+        SDL_GetCurrentRenderOutputSize(Renderer, &width, &height);
+        if (box.IsEmpty || picture.Handle == 0 || box.Width != width || box.Height != height)
+        {
+            // Only a picture that fills the window leaves no bars to clear.
+            SDL_SetRenderDrawColor(Renderer, 0, 0, 0, 255);
+            SDL_RenderClear(Renderer);
+        }
+
         if (!box.IsEmpty && picture.Handle != 0)
         {
             var dest = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
