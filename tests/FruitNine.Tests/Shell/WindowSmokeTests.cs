@@ -125,6 +125,22 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void AutoPlayHoldsOffTheScreensaverUntilItStops()
+    {
+        using var dir = new TempFolder();
+
+        var result = GameProcess.Run(Patience, "--save-dir", dir.Path, "--no-audio", "--no-ads", "--lang", "en", "--verbose", "--frames", "1000",
+            "--press", "ButtonWelcomeGo@330", "--press", "ButtonWelcomeGo@360", "--press", "ButtonWelcomeGo@390",
+            "--press", "ButtonBetMax@820", "--press", "ButtonAuto@850");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var lines = result.Error.Split('\n');
+        var held = Array.FindIndex(lines, l => l.Contains("screensaver: held off while auto play runs", StringComparison.Ordinal));
+        var allowed = Array.FindLastIndex(lines, l => l.Contains("screensaver: allowed again", StringComparison.Ordinal));
+        Assert.True(held >= 0 && allowed > held, result.Error);
+    }
+
+    [DisplayFact]
     public void ATerminateSignalClosesTheGameCleanly()
     {
         if (OperatingSystem.IsWindows())
