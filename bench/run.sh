@@ -16,7 +16,7 @@ GAME=src/FruitNine/bin/Release/net10.0/FruitNine.dll
 AOT=bench/out/aot/FruitNine
 R2R=bench/out/r2r/FruitNine
 WINDOW_TRIES=3
-BASELINE=bench/FruitNine.Baseline/bin/Release/net10.0/FruitNine.Baseline.dll
+BASELINE=bench/out/baseline/FruitNine.Baseline
 BENCH=bench/FruitNine.Bench/bin/Release/net10.0/FruitNine.Bench.dll
 LOGS=$(mktemp -d "${TMPDIR:-/tmp}/fruitnine-bench.XXXXXX")
 
@@ -89,19 +89,21 @@ fi
 
 say "building Release"
 dotnet build -c Release -nologo -v quiet bench/FruitNine.Bench >"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
-dotnet build -c Release -nologo -v quiet bench/FruitNine.Baseline >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
+say "publishing the baselines as NativeAOT, as the game is"
+dotnet publish -c Release -nologo -v quiet -r linux-x64 -p:NativeAot=true -o bench/out/baseline bench/FruitNine.Baseline >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 
 say "publishing the game as NativeAOT and as ReadyToRun (as released)"
 dotnet publish -c Release -nologo -v quiet -r linux-x64 -p:NativeAot=true -o bench/out/aot src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 dotnet publish -c Release -nologo -v quiet -r linux-x64 --self-contained false -p:PublishAot=false -p:PublishReadyToRun=true -o bench/out/r2r src/FruitNine >>"$LOGS/build.log" 2>&1 || { cat "$LOGS/build.log" >&2; exit 1; }
 
 # The window runs take turns, so that a busy machine slows each alike; each figure is the best of its runs.
-games=() empties=() quads=() r2rs=() jits=()
+games=() empties=() sdls=() quads=() r2rs=() jits=()
 for try in $(seq "$WINDOW_TRIES"); do
-    say "window round $try of $WINDOW_TRIES: the game (start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play), the empty window, the game's quads drawn whole, start-up as ReadyToRun and as JIT"
+    say "window round $try of $WINDOW_TRIES: the game (start-up, ${STRETCH} s at betting, ${STRETCH} s of auto play), the empty Raylib and SDL3 windows, the game's quads drawn whole, start-up as ReadyToRun and as JIT"
     games+=("$(capture "game-window-$try" "${WINDOW[@]}" "$AOT" bench --seconds "$STRETCH" --quads "$LOGS/quads.txt")")
-    empties+=("$(capture "empty-window-$try" "${WINDOW[@]}" dotnet "$BASELINE" window --seconds "$STRETCH")")
-    quads+=("$(capture "quads-window-$try" "${WINDOW[@]}" dotnet "$BASELINE" quads --file "$LOGS/quads.txt" --seconds "$STRETCH")")
+    empties+=("$(capture "empty-window-$try" "${WINDOW[@]}" "$BASELINE" window --seconds "$STRETCH")")
+    sdls+=("$(capture "sdl-window-$try" "${WINDOW[@]}" "$BASELINE" sdl-window --seconds "$STRETCH")")
+    quads+=("$(capture "quads-window-$try" "${WINDOW[@]}" "$BASELINE" quads --file "$LOGS/quads.txt" --seconds "$STRETCH")")
     r2rs+=("$(capture "r2r-window-$try" "${WINDOW[@]}" "$R2R" bench --seconds 1)")
     jits+=("$(capture "jit-window-$try" "${WINDOW[@]}" dotnet "$GAME" bench --seconds 1)")
 done
@@ -126,6 +128,8 @@ done
 say "headless stage: game and bare, at betting and in auto play"
 stage=$(capture stage dotnet "$BENCH" stage-json)
 
+# Each window row is measured against the cheaper of the two empty windows.
+empties+=("${sdls[@]}")
 clear=$(least clearCpuMsPerFrame "${empties[@]}")
 echo "| measure | game | baseline | ratio |"
 echo "|---|---:|---:|---:|"
@@ -141,6 +145,7 @@ row "start-up to first frame, JIT build (ms)" "$(least firstFrameMs "${jits[@]}"
 row "peak working set (MB)" "$(least peakWorkingSetMb "${games[@]}")" "$(least peakWorkingSetMb "${empties[@]}")" 0
 row "CPU per frame, idle at betting (ms)" "$(least bettingCpuMsPerFrame "${games[@]}")" "$clear" 2
 row "CPU per frame, auto play at max bet (ms)" "$(least spinningCpuMsPerFrame "${games[@]}")" "$clear" 2
+row "- empty windows: Raylib, SDL3 (CPU per frame, ms)" "$(least clearCpuMsPerFrame "${empties[@]:0:$WINDOW_TRIES}")" "$(least clearCpuMsPerFrame "${sdls[@]}")" 2
 row "CPU per frame, auto play, against its quads drawn whole (ms)" "$(least spinningCpuMsPerFrame "${games[@]}")" "$(least quadsCpuMsPerFrame "${quads[@]}")" 2
 threads=$(json "$odds" threads)
 row "simulate, 1 thread (spins/s)" "$(json "$odds" spinsPerSecond1)" "$(json "$odds" drawSpinsPerSecond1)" 0
@@ -158,8 +163,9 @@ echo
 echo "Simulate and odds sheet, NativeAOT against JIT: medians of ${ODDS_TRIES} runs each, taking turns; whole processes, start-up included."
 echo "  simulate, 1 thread (spins/s): NativeAOT $(spread "${sim_aot[@]}"), JIT $(spread "${sim_jit[@]}") (${SIM_SPINS} spins, bet 1 on 8 lines)"
 echo "  odds sheet, all eight (s): NativeAOT $(spread "${all_aot[@]}"), JIT $(spread "${all_jit[@]}"); one line count (s): NativeAOT $(spread "${one_aot[@]}"), JIT $(spread "${one_jit[@]}")"
-echo "Ratio: game / baseline. Window rows: the published game's bench verb (NativeAOT) against an empty 450 x 800"
-echo "Raylib window (one cleared frame, then ${STRETCH} s of clearing), both with vsync off at 60 frames a second,"
+echo "Ratio: game / baseline. Window rows: the published game's bench verb (NativeAOT) against the cheaper of two empty"
+echo "450 x 800 windows, Raylib's and SDL3's renderer's, published as NativeAOT too (one cleared frame, then ${STRETCH} s of clearing),"
+echo "all with vsync off at 60 frames a second,"
 echo "taking turns ${WINDOW_TRIES} times, each figure the best of its runs; CPU time of all threads per presented frame;"
 echo "auto play started $(json "$game" spinningSpins) spin(s) in its ${STRETCH} s (a spin lasts about 11 s). The start-up steps of the"
 echo "empty window are its runtime, its window and its first frame. The quads baseline draws the game's quads of"

@@ -36,20 +36,20 @@ done
 # in packaging/licenses that cover them: the one place to change when that library changes.
 bundled_libraries() {
   case $1 in
-    linux-*) echo libraylib.so ;;
-    win-*) echo raylib.dll ;;
-    osx-*) echo libraylib.dylib ;;
+    linux-*) echo libSDL3.so ;;
+    win-*) echo SDL3.dll ;;
+    osx-*) echo libSDL3.dylib ;;
   esac
 }
-bundled_licenses=(raylib.txt Raylib-cs.txt)
+bundled_licenses=(SDL3.txt SDL3-CS.txt)
 # Their paragraphs of the .deb's machine-readable copyright file.
-bundled_copyright=(raylib.copyright)
+bundled_copyright=(SDL3.copyright)
 # What the Linux program and its libraries load as they run, beyond what they link (which
-# dpkg-shlibdeps finds from their own files): OpenGL and X11 for the window; the sound library,
-# without which the game plays silent; OpenSSL only for the --frame-hashes testing option.
-depends_loaded="libgl1, libx11-6, libxcursor1, libxrandr2, libxinerama1, libxi6"
-recommends="libasound2 | libasound2t64"
-suggests="libssl3 | libssl3t64"
+# dpkg-shlibdeps finds from their own files): OpenGL/EGL, X11 and Wayland for the window; the sound
+# library, without which the game plays silent, and libdecor, which draws the window's frame under
+# Wayland compositors that leave it to the program.
+depends_loaded="libgl1, libegl1, libx11-6, libxext6, libxcursor1, libxrandr2, libxi6, libxfixes3, libxss1, libwayland-client0, libwayland-cursor0, libwayland-egl1, libxkbcommon0"
+recommends="libasound2 | libasound2t64, libdecor-0-0"
 
 need() {
   command -v "$1" >/dev/null || { echo "build.sh: $1 is missing (apt-get install $2)" >&2; exit 1; }
@@ -193,7 +193,7 @@ deb() {
   shlibs=$(sed -n 's/^shlibs:Depends=//p' <<<"$shlibs")
   size=$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)
   sed -e "s/@VERSION@/$debversion/" -e "s/@SIZE@/$size/" -e "s/@DEPENDS@/$shlibs, $depends_loaded/" \
-    -e "s/@RECOMMENDS@/$recommends/" -e "s/@SUGGESTS@/$suggests/" "$here/control.in" >"$pkg/DEBIAN/control"
+    -e "s/@RECOMMENDS@/$recommends/" "$here/control.in" >"$pkg/DEBIAN/control"
   (cd "$pkg" && find . -path ./DEBIAN -prune -o -type f -printf '%P\0' | LC_ALL=C sort -z | xargs -0 md5sum) >"$pkg/DEBIAN/md5sums"
   chmod 644 "$pkg/DEBIAN/control" "$pkg/DEBIAN/md5sums"
   find "$pkg" -exec touch -h -d "@$epoch" {} +

@@ -3,10 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
 // What the game's own figures are measured against: the least a program can do in its place.
 //   window [--seconds N]          an empty 450 x 800 Raylib window: one cleared frame, then N s (default 10)
 //                                 of clearing at 60 frames a second, vsync off, as the game's bench verb runs
+//   sdl-window [--seconds N]      the same through SDL3's renderer, the window library the game stands on
 //   quads --file FILE [--seconds N]
 //                                 the quads of one frame of the game's auto play (written by the game's
 //                                 bench verb with --quads) drawn whole every frame, in the same window:
@@ -17,6 +20,8 @@ return args switch
 {
     ["window"] => Window(10),
     ["window", "--seconds", var s] when int.TryParse(s, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 => Window(seconds),
+    ["sdl-window"] => SdlWindow.Measure(10),
+    ["sdl-window", "--seconds", var s] when int.TryParse(s, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 => SdlWindow.Measure(seconds),
     ["quads", "--file", var f] => Quads(f, 10),
     ["quads", "--file", var f, "--seconds", var s] when int.TryParse(s, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 => Quads(f, seconds),
     ["random", "--count", var c] when int.TryParse(c, CultureInfo.InvariantCulture, out var count) && count > 0 => Draw(count, 1),
@@ -158,6 +163,6 @@ static int Draw(int count, int seed)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: FruitNine.Baseline window [--seconds N] | quads --file FILE [--seconds N] | random --count N [--seed S]");
+    Console.Error.WriteLine("usage: FruitNine.Baseline window [--seconds N] | sdl-window [--seconds N] | quads --file FILE [--seconds N] | random --count N [--seed S]");
     return 2;
 }

@@ -1,4 +1,5 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 
 namespace FruitNine.Cli;
 

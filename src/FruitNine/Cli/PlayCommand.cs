@@ -7,7 +7,7 @@ using FruitNine.Game.Platform.Ads;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Game.Scene;
 using FruitNine.Replay;
-using Raylib_cs;
+using FruitNine.Window;
 
 namespace FruitNine.Cli;
 
@@ -64,7 +64,6 @@ public static class PlayCommand
                 return Fail(e.Message);
             }
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             HeapTuning.Apply();
             var files = Task.Run(() => LoadFiles(assetsDir));
             if (DisplayCheck.Problem() is { } problem)
@@ -330,7 +329,8 @@ public static class PlayCommand
         if (options.ErrorWindow)
         {
             var where = log.FilePath != null ? $" The log is in {log.FilePath}." : "";
-            ErrorWindow.Show($"{message}.{where}", options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"), options.Screenshot);
+            var language = options.Language ?? SystemLanguage.Current();
+            ErrorWindow.Show($"{message}.{where}", language.StartsWith("Chinese", StringComparison.Ordinal));
         }
 
         return code;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FruitNine.Desktop;
+using FruitNine.Window;
 
 namespace FruitNine.Cli;
 

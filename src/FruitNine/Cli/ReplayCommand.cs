@@ -6,7 +6,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Scene;
 using FruitNine.Replay;
-using Raylib_cs;
+using FruitNine.Window;
 
 namespace FruitNine.Cli;
 
@@ -126,7 +126,6 @@ public static class ReplayCommand
     private static int InWindow(ReplayFile file, SceneData scene, string assetsDir, ErrorLog log, double speed, long from, long? frames,
         string? screenshot, bool fullscreen, bool noAudio)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         HeapTuning.Apply();
         var images = TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
         if (DisplayCheck.Problem() is { } problem)

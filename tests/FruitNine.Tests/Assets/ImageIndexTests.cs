@@ -1,5 +1,6 @@
 using FruitNine.Assets;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Harness;
 using FruitNine.Tests.Shell;
 using Xunit;

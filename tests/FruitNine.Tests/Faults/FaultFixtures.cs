@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Shell;
 using Xunit;
 

@@ -3,6 +3,7 @@ using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Shell;
 using Xunit;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Shell;
 using Xunit;
 
@@ -95,7 +96,7 @@ public class SignalTests
         }
     }
 
-    private static Process Start(TempFolder dir, List<string> lines, string? display)
+    internal static Process Start(TempFolder dir, List<string> lines, string? display)
     {
         var env = new Dictionary<string, string?>(Trace) { ["DISPLAY"] = display };
         var game = GameProcess.Start(env, "--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178");
@@ -116,7 +117,7 @@ public class SignalTests
     }
 
     /// <summary>Waits until the start-up is over and play runs; the number of saves so far.</summary>
-    private static int WaitForPlay(Process game, List<string> lines)
+    internal static int WaitForPlay(Process game, List<string> lines)
     {
         var started = Stopwatch.StartNew();
         while (!Snapshot(lines).Contains("Begin Game!"))
@@ -129,9 +130,9 @@ public class SignalTests
         return Saves(lines);
     }
 
-    private static int Saves(List<string> lines) => Snapshot(lines).Count(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal));
+    internal static int Saves(List<string> lines) => Snapshot(lines).Count(l => l.StartsWith(SavedPrefix, StringComparison.Ordinal));
 
-    private static string[] Snapshot(List<string> lines)
+    internal static string[] Snapshot(List<string> lines)
     {
         lock (lines)
         {
@@ -141,6 +142,17 @@ public class SignalTests
 
     /// <summary>A virtual X server of the test's own on a free display number.</summary>
     internal static Process OwnServer(out string display)
+    {
+        // One server starts at a time, so that two tests never take the same free number.
+        lock (ServerLock)
+        {
+            return StartServer(out display);
+        }
+    }
+
+    private static readonly object ServerLock = new();
+
+    private static Process StartServer(out string display)
     {
         for (var n = 200 + Random.Shared.Next(300); ; n++)
         {
@@ -170,8 +182,10 @@ public class SignalTests
     }
 
     /// <summary>Destroys a top-level window by its title, as another client of the display may.</summary>
-    private static void DestroyWindow(string display, string title)
+    internal static unsafe void DestroyWindow(string display, string title)
     {
+        // An X error (the window already gone) must not end the test's own process, as Xlib's default handler would.
+        XSetErrorHandler(&IgnoreError);
         var d = XOpenDisplay(display);
         Assert.NotEqual(0, d);
         try
@@ -225,6 +239,12 @@ public class SignalTests
             }
         }
     }
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    [DllImport("libX11.so.6")]
+    private static extern unsafe nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using FruitNine.Cli;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Records;
 using FruitNine.Game.Platform.Headless;

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using FruitNine.Cli;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;

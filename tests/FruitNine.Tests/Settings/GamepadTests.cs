@@ -1,4 +1,6 @@
+using SDL;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Scene;
 using FruitNine.Tests.Harness;
@@ -29,8 +31,8 @@ public class GamepadTests
     public void ThePadsAButtonAnswersADialogBeforeItStartsASpinAndIsAbsorbedAsAClickWouldBe()
     {
         var game = Machine.Ready();
-        var a = GamepadShortcuts.Table.Single(s => s.Button == Raylib_cs.GamepadButton.RightFaceDown);
-        var b = GamepadShortcuts.Table.Single(s => s.Button == Raylib_cs.GamepadButton.RightFaceRight);
+        var a = GamepadShortcuts.Table.Single(s => s.Button == SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
+        var b = GamepadShortcuts.Table.Single(s => s.Button == SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST);
 
         game.Tap("ButtonExit");
         Assert.Equal(1, SExitGame.SW);

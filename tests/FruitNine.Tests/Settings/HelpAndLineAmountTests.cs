@@ -1,9 +1,9 @@
+using SDL;
 using System.Text.RegularExpressions;
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Rules;
 using FruitNine.Tests.Panel;
-using Raylib_cs;
 using Xunit;
 
 namespace FruitNine.Tests.Settings;
@@ -20,7 +20,7 @@ public class HelpAndLineAmountTests
         var game = Machine.Ready();
         SHelp.Tables = tables;
         game.OpenSettings();
-        game.Key(KeyboardKey.P);
+        game.Key(SDL_Keycode.SDLK_P);
         Assert.NotNull(game.Stage.Find("Help(Clone)"));
         game.Frames(2);
         return game;

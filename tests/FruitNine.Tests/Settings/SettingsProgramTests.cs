@@ -1,4 +1,5 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Faults;
 using FruitNine.Tests.Shell;
 using Xunit;

@@ -1,4 +1,6 @@
+using SDL;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
@@ -27,7 +29,7 @@ internal static class SettingsScreen
     }
 
     /// <summary>Presses a key as the window does: at the first of its buttons that stands on the stage.</summary>
-    public static void Key(this HeadlessGame game, Raylib_cs.KeyboardKey key)
+    public static void Key(this HeadlessGame game, SDL_Keycode key)
     {
         var shortcut = KeyShortcuts.ForKey(key) ?? throw new InvalidOperationException($"no shortcut for {key}");
         var target = KeyShortcuts.Target(game.Stage, shortcut.Buttons) ?? throw new InvalidOperationException($"no button of {shortcut.Label} on the stage");

@@ -1,6 +1,6 @@
+using SDL;
 using FruitNine.Game;
 using FruitNine.Tests.Panel;
-using Raylib_cs;
 using Xunit;
 
 namespace FruitNine.Tests.Settings;
@@ -30,13 +30,13 @@ public class SettingsScreenTests
 
         GMain.ButtonStartSW = 0;
         Assert.True(game.RunUntil(() => GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.NowIsAuto == 0));
-        game.Key(KeyboardKey.O);
+        game.Key(SDL_Keycode.SDLK_O);
         Assert.NotNull(game.Stage.Find("Settings(Clone)"));
 
         // The screen covers the panel: start and bet do nothing while it is open.
         var bet = GMain.Bet;
-        game.Key(KeyboardKey.Space);
-        game.Key(KeyboardKey.B);
+        game.Key(SDL_Keycode.SDLK_SPACE);
+        game.Key(SDL_Keycode.SDLK_B);
         Assert.Equal((10, bet), (GMain.GameStep, GMain.Bet));
     }
 
@@ -64,7 +64,7 @@ public class SettingsScreenTests
         Assert.Equal("settings_0", game.SurfaceOf("SettingsPanel").CurrentImage);
         Assert.Equal("set_val_3_0", game.SurfaceOf("SettingValue3").CurrentImage);
         Assert.Equal("background_0", game.SurfaceOf("Background").CurrentImage);
-        game.Key(KeyboardKey.Escape);
+        game.Key(SDL_Keycode.SDLK_ESCAPE);
         Assert.Null(game.Stage.Find("Settings(Clone)"));
         Assert.Equal("btn_bet_0", game.SurfaceOf("ButtonBet").CurrentImage);
     }
@@ -73,21 +73,21 @@ public class SettingsScreenTests
     public void EscClosesHelpThenSettingsAndAnswersNoInTheExitQuestions()
     {
         var game = Machine.Ready();
-        game.Key(KeyboardKey.F1);
+        game.Key(SDL_Keycode.SDLK_F1);
         Assert.NotNull(game.Stage.Find("Settings(Clone)"));
-        game.Key(KeyboardKey.F1);
+        game.Key(SDL_Keycode.SDLK_F1);
         Assert.NotNull(game.Stage.Find("Help(Clone)"));
 
-        game.Key(KeyboardKey.Escape);
+        game.Key(SDL_Keycode.SDLK_ESCAPE);
         Assert.Null(game.Stage.Find("Help(Clone)"));
         Assert.NotNull(game.Stage.Find("Settings(Clone)"));
-        game.Key(KeyboardKey.Escape);
+        game.Key(SDL_Keycode.SDLK_ESCAPE);
         Assert.Null(game.Stage.Find("Settings(Clone)"));
 
         // Esc at betting asks to leave; Esc again answers no and play goes on.
-        game.Key(KeyboardKey.Escape);
+        game.Key(SDL_Keycode.SDLK_ESCAPE);
         Assert.Equal(1, SExitGame.SW);
-        game.Key(KeyboardKey.Escape);
+        game.Key(SDL_Keycode.SDLK_ESCAPE);
         game.Run(0.5f);
         Assert.Equal(0, SExitGame.SW);
         Assert.Null(game.Stage.Find("ThankYou(Clone)"));
@@ -97,31 +97,31 @@ public class SettingsScreenTests
     public void KeysMoveTheCursorAndChangeTheChosenRow()
     {
         var game = Machine.Ready();
-        game.Key(KeyboardKey.F1);
+        game.Key(SDL_Keycode.SDLK_F1);
         Assert.Equal(0, SSettings.Row);
 
-        game.Key(KeyboardKey.Down);
-        game.Key(KeyboardKey.Down);
-        game.Key(KeyboardKey.Right);
+        game.Key(SDL_Keycode.SDLK_DOWN);
+        game.Key(SDL_Keycode.SDLK_DOWN);
+        game.Key(SDL_Keycode.SDLK_RIGHT);
         Assert.Equal((2, 1), (SSettings.Row, GameSettings.MuteAll.Value));
         Assert.Equal(SSettingsCursor.RowY(2), game.YOf("SettingsCursor"));
 
         // Up from the top wraps round to the last row; left stops at the first choice.
-        game.Key(KeyboardKey.Up);
-        game.Key(KeyboardKey.Up);
-        game.Key(KeyboardKey.Up);
+        game.Key(SDL_Keycode.SDLK_UP);
+        game.Key(SDL_Keycode.SDLK_UP);
+        game.Key(SDL_Keycode.SDLK_UP);
         Assert.Equal(7, SSettings.Row);
-        game.Key(KeyboardKey.Left);
+        game.Key(SDL_Keycode.SDLK_LEFT);
         Assert.Equal(0, GameSettings.AutoWinLimit.Value);
-        game.Key(KeyboardKey.Right);
-        game.Key(KeyboardKey.Right);
+        game.Key(SDL_Keycode.SDLK_RIGHT);
+        game.Key(SDL_Keycode.SDLK_RIGHT);
         Assert.Equal(5000, GameSettings.AutoWinLimit.Value);
         Assert.Equal("set_arrow_r_0", game.SurfaceOf("SettingUp7").CurrentImage);
 
         // A click on a row's name chooses that row.
         game.Tap("SettingsRow4");
         Assert.Equal(4, SSettings.Row);
-        game.Key(KeyboardKey.Left);
+        game.Key(SDL_Keycode.SDLK_LEFT);
         Assert.Equal(30, GameSettings.RealityCheckMinutes);
     }
 }

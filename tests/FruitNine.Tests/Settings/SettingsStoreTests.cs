@@ -1,4 +1,5 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;

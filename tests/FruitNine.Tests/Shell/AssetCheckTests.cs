@@ -1,5 +1,6 @@
 using FruitNine.Assets;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
 
@@ -7,8 +8,6 @@ namespace FruitNine.Tests.Shell;
 
 public class AssetCheckTests
 {
-    static AssetCheckTests() => Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-
     [Fact]
     public void ABrokenImageIsNamed()
     {

@@ -1,11 +1,12 @@
+using SDL;
 using System.Numerics;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Game.Scene;
 using FruitNine.Tests.Harness;
-using Raylib_cs;
 using Xunit;
 
 namespace FruitNine.Tests.Shell;
@@ -49,7 +50,7 @@ public class InputTests
     {
         var game = AtPlayWithoutWelcome();
         var queue = new InputQueue();
-        queue.AddPress(Shortcut(KeyboardKey.F2).Buttons);
+        queue.AddPress(Shortcut(SDL_Keycode.SDLK_F2).Buttons);
 
         game.Frame(queue.Take(game.Stage));
 
@@ -63,7 +64,7 @@ public class InputTests
         game.Frames(3);
         Assert.NotNull(game.Stage.Find("Welcome(Clone)"));
         var queue = new InputQueue();
-        queue.AddPress(Shortcut(KeyboardKey.F2).Buttons);
+        queue.AddPress(Shortcut(SDL_Keycode.SDLK_F2).Buttons);
 
         game.Frame(queue.Take(game.Stage));
 
@@ -81,7 +82,7 @@ public class InputTests
         var queue = new InputQueue();
         var missed = new List<string>();
         queue.PressMissed += buttons => missed.AddRange(buttons);
-        queue.AddPress(Shortcut(KeyboardKey.B).Buttons);
+        queue.AddPress(Shortcut(SDL_Keycode.SDLK_B).Buttons);
 
         var input = queue.Take(game.Stage);
 
@@ -93,7 +94,7 @@ public class InputTests
     public void YesPressesWhicheverYesButtonIsThere()
     {
         var game = AtPlayWithoutWelcome();
-        var yes = Shortcut(KeyboardKey.Y).Buttons;
+        var yes = Shortcut(SDL_Keycode.SDLK_Y).Buttons;
         Assert.Null(KeyShortcuts.Target(game.Stage, yes));
 
         game.Stage.Spawn("Prefabs/NoMoney");
@@ -106,8 +107,8 @@ public class InputTests
     {
         var keys = KeyShortcuts.Table.SelectMany(s => s.Keys).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.DoesNotContain(KeyboardKey.F11, keys);
-        Assert.DoesNotContain(KeyboardKey.F12, keys);
+        Assert.DoesNotContain(SDL_Keycode.SDLK_F11, keys);
+        Assert.DoesNotContain(SDL_Keycode.SDLK_F12, keys);
 
         var names = TestScene.Data.Stage.Concat(TestScene.Data.Templates.Values).SelectMany(All).Select(o => o.Name).ToHashSet();
         foreach (var button in KeyShortcuts.Table.SelectMany(s => s.Buttons))
@@ -116,7 +117,7 @@ public class InputTests
         }
     }
 
-    private static Shortcut Shortcut(KeyboardKey key) => KeyShortcuts.ForKey(key) ?? throw new InvalidOperationException($"no shortcut for {key}");
+    private static Shortcut Shortcut(SDL_Keycode key) => KeyShortcuts.ForKey(key) ?? throw new InvalidOperationException($"no shortcut for {key}");
 
     private static GMain Controller(HeadlessGame game) => game.Stage.Objects.Select(o => o.View).OfType<GMain>().Single();
 

@@ -1,6 +1,8 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Faults;
-using Raylib_cs;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Xunit;
 
 namespace FruitNine.Tests.Shell;
@@ -210,35 +212,142 @@ public class LogTests
     [DisplayFact]
     public void StartedFromTheMenuAGameThatCannotStartShowsWhyInAWindow()
     {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
         using var state = new TempFolder();
         using var save = new TempFolder();
         using var held = SaveFolder.TryLock(save.Path);
-        var shot = state.File("message.png");
-        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state.Path };
+        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state.Path, ["WAYLAND_DISPLAY"] = null };
+        using var game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--lang", "en", "--error-window");
+        var error = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
 
-        var result = GameProcess.Run(Patience, environment, "--save-dir", save.Path, "--no-audio", "--error-window", "--screenshot", shot);
-
-        Assert.Contains("Fruit Nine is already running", Report.OneLineExit2(result));
-        var image = Raylib.LoadImage(shot);
+        // The desktop's message box comes up with the game's title (beside the game's own window, hidden and
+        // soon gone); closed as its close box does, the game ends.
+        var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY")!);
+        Assert.NotEqual(0, display);
         try
         {
-            Assert.True(Raylib.IsImageValid(image), "no picture of the message window");
-            Assert.True(image.Width < 800 && image.Height < 400, $"a {image.Width} x {image.Height} window is not a small message");
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (var y = 0; y < image.Height; y++)
+            var started = Stopwatch.StartNew();
+            nuint box = 0;
+            while (box == 0 && !game.HasExited && started.Elapsed < Patience)
             {
-                for (var x = 0; x < image.Width; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
+                Thread.Sleep(100);
+                box = FindWindow(display, XDefaultRootWindow(display), "Fruit Nine", w => IsSmall(display, w));
             }
 
-            Assert.True(colours.Count >= 4, $"only {colours.Count} colours: the message is not drawn");
+            Assert.True(box != 0, "no small message box came up");
+            Close(display, box);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            XCloseDisplay(display);
+        }
+
+        Assert.True(game.WaitForExit(Patience), "the game did not end when its message box closed");
+        game.WaitForExit();
+        Assert.Contains("Fruit Nine is already running", Report.OneLineExit2(new GameProcess.Result(game.ExitCode, "", error.Result)));
+    }
+
+    /// <summary>Asks a window to close as a window manager's close box does.</summary>
+    private static unsafe void Close(nint display, nuint window)
+    {
+        // An XClientMessageEvent: type, serial, send_event, display, window, message_type, format, data.
+        var e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = 33;
+        *(nint*)(e + 24) = display;
+        *(nuint*)(e + 32) = window;
+        *(nuint*)(e + 40) = XInternAtom(display, "WM_PROTOCOLS", 0);
+        *(int*)(e + 48) = 32;
+        *(nuint*)(e + 56) = XInternAtom(display, "WM_DELETE_WINDOW", 0);
+        XSendEvent(display, window, 0, 0, e);
+        XSync(display, 0);
+    }
+
+    private static bool IsSmall(nint display, nuint window) =>
+        XGetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _) != 0 &&
+        width is > 0 and < 1200 && height is > 0 and < 400;
+
+    private static nuint FindWindow(nint display, nuint window, string title, Func<nuint, bool> fits)
+    {
+        // The name as the window set it (the box sets it in UTF-8, which the older call does not read).
+        if (XGetWMName(display, window, out var name) != 0 && name.Value != 0)
+        {
+            var text = Marshal.PtrToStringUTF8(name.Value, (int)name.Items);
+            XFree(name.Value);
+            if (text == title && fits(window))
+            {
+                return window;
+            }
+        }
+
+        if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (FindWindow(display, (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size), title, fits) is var found && found != 0)
+                {
+                    return found;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                XFree(children);
+            }
         }
     }
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XDefaultRootWindow(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWMName(nint display, nuint window, out TextProperty name);
+
+    /// <summary>Xlib's XTextProperty: the text, its encoding, its format and its length.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TextProperty
+    {
+        public nint Value;
+        public nuint Encoding;
+        public int Format;
+        public nuint Items;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(nint display, nuint window, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [DllImport("libX11.so.6")]
+    private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern unsafe int XSendEvent(nint display, nuint window, int propagate, long mask, byte* e);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(nint display, int discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(nint data);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using Xunit;

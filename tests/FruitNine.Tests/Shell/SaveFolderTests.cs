@@ -1,4 +1,5 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Tests.Faults;
 using Xunit;

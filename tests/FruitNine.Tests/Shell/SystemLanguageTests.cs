@@ -1,4 +1,5 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 using Xunit;
 
 namespace FruitNine.Tests.Shell;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
 
@@ -21,19 +21,6 @@ public class WindowKeysTests
 
         Assert.Equal(toggles, accepted);
     }
-
-    public static TheoryData<Vector2, int, int, (float, float)> Places => new()
-    {
-        { new Vector2(100, 80), 450, 800, (100, 80) },
-        { new Vector2(-300, -50), 450, 800, (0, 0) },
-        { new Vector2(1700, 900), 450, 800, (1920 - 450, 1080 - 800) },
-        { new Vector2(50, 50), 2000, 1200, (0, 0) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Places))]
-    public void TheWindowComesBackWhollyOnItsMonitor(Vector2 position, int width, int height, (float, float) expected) =>
-        Assert.Equal(expected, FullscreenToggle.Place(position, width, height, 1920, 1080));
 
     [Fact]
     public void AKeyWithNoButtonOnTheStageIsLoggedOnceASecondAtMost()

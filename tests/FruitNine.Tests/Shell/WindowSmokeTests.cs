@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using FruitNine.Desktop;
-using Raylib_cs;
+using FruitNine.Window;
 using Xunit;
 
 namespace FruitNine.Tests.Shell;
@@ -23,27 +23,20 @@ public class WindowSmokeTests
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         Assert.True(File.Exists(shot), "no screenshot");
-        var image = Raylib.LoadImage(shot);
-        try
+        var image = PngPicture.Read(shot);
+        Assert.True(image != null, "the screenshot is not a PNG");
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 2)
         {
-            Assert.True(Raylib.IsImageValid(image), "the screenshot is not a PNG");
-            Assert.Equal((450, 800), (image.Width, image.Height));
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
             {
-                for (var x = 0; x < image.Width; x += 2)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
+                var c = image[x, y];
+                colours.Add((c.R, c.G, c.B));
             }
+        }
 
-            Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is blank");
 
         // The game's start-up wrote its first save through the file store.
         Assert.Equal(1000, FileStore.TryRead(dir.File(FileStore.FileName))?["Credit"]);
@@ -129,6 +122,22 @@ public class WindowSmokeTests
         }
 
         throw new InvalidOperationException("no free X display port from 6050 to 6099");
+    }
+
+    [DisplayFact]
+    public void AutoPlayHoldsOffTheScreensaverUntilItStops()
+    {
+        using var dir = new TempFolder();
+
+        var result = GameProcess.Run(Patience, "--save-dir", dir.Path, "--no-audio", "--no-ads", "--lang", "en", "--verbose", "--frames", "1000",
+            "--press", "ButtonWelcomeGo@330", "--press", "ButtonWelcomeGo@360", "--press", "ButtonWelcomeGo@390",
+            "--press", "ButtonBetMax@820", "--press", "ButtonAuto@850");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var lines = result.Error.Split('\n');
+        var held = Array.FindIndex(lines, l => l.Contains("screensaver: held off while auto play runs", StringComparison.Ordinal));
+        var allowed = Array.FindLastIndex(lines, l => l.Contains("screensaver: allowed again", StringComparison.Ordinal));
+        Assert.True(held >= 0 && allowed > held, result.Error);
     }
 
     [DisplayFact]

@@ -1,6 +1,6 @@
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Shell;
-using Raylib_cs;
 using Xunit;
 
 namespace FruitNine.Tests.Shipping;
@@ -57,32 +57,24 @@ public class InstalledGameTests
 
     private static double ShareOfDifferentPixels(string a, string b)
     {
-        var first = Raylib.LoadImage(a);
-        var second = Raylib.LoadImage(b);
-        try
+        var first = PngPicture.Read(a);
+        var second = PngPicture.Read(b);
+        Assert.True(first != null && second != null, "a screenshot is missing");
+        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+        var different = 0;
+        for (var y = 0; y < first.Height; y++)
         {
-            Assert.True(Raylib.IsImageValid(first) && Raylib.IsImageValid(second), "a screenshot is missing");
-            Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
-            var different = 0;
-            for (var y = 0; y < first.Height; y++)
+            for (var x = 0; x < first.Width; x++)
             {
-                for (var x = 0; x < first.Width; x++)
+                var p = first[x, y];
+                var q = second[x, y];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24)
                 {
-                    var p = Raylib.GetImageColor(first, x, y);
-                    var q = Raylib.GetImageColor(second, x, y);
-                    if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24)
-                    {
-                        different++;
-                    }
+                    different++;
                 }
             }
+        }
 
-            return different / (double)(first.Width * first.Height);
-        }
-        finally
-        {
-            Raylib.UnloadImage(first);
-            Raylib.UnloadImage(second);
-        }
+        return different / (double)(first.Width * first.Height);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Xml.Linq;
 using FruitNine.Cli;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Tests.Shell;
 using Xunit;
 

@@ -3,6 +3,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Desktop;
+using FruitNine.Window;
 using FruitNine.Replay;
 using FruitNine.Tests.Harness;
 

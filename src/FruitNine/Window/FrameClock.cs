@@ -1,4 +1,4 @@
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>
 /// Turns real time into whole game frames of a fixed length: the time left over carries to the next
@@ -9,6 +9,9 @@ public sealed class FrameClock(double frameTime, double maxCatchUp)
     private double accumulator;
 
     public double FrameTime { get; } = frameTime;
+
+    /// <summary>Real time until the next game frame is due, in seconds.</summary>
+    public double Remaining => FrameTime - accumulator;
 
     /// <summary>The number of game frames due after this much real time.</summary>
     public int Advance(double elapsed)

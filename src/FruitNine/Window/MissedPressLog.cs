@@ -1,6 +1,6 @@
 using FruitNine.Game.Platform;
 
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>
 /// Logs a key press whose button is not on the stage, at most once a second for each key: a key held

@@ -1,4 +1,4 @@
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>A rectangle of whole pixels of the game's picture, y downwards.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

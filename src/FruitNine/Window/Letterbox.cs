@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>
 /// Where the game's picture sits in the window: as large as fits, its shape kept, centred, with

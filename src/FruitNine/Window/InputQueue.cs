@@ -1,7 +1,7 @@
 using System.Numerics;
 using FruitNine.Game.Platform;
 
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>
 /// Collects what the player does between two game frames. The window polls input once per display

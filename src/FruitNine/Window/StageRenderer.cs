@@ -1,30 +1,24 @@
 using System.Numerics;
 using FruitNine.Game.Platform;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>
 /// Draws the stage through its camera into the letterbox of the window, and only what changed:
 /// each surface's rectangle and drawn state are kept from the last frame, the rectangles of the
 /// surfaces that changed, came or went are merged, and each is cleared and drawn again with every
-/// surface that meets it, in order. The whole picture is drawn on the first frame, after a resize,
-/// when the overlay changes and when most of it changed. Where the window's back buffer does not
-/// keep the last frame, the picture is kept off-screen and copied to the window each frame.
-/// What a full-screen opaque picture covers is neither loaded nor drawn, and a run of surfaces
+/// surface that meets it, in order, into the picture kept off-screen; the window shows that picture.
+/// The whole picture is drawn on the first frame, after a resize, when the overlay changes and when
+/// most of it changed. What a full-screen opaque picture covers is neither loaded nor drawn, and a run of surfaces
 /// over one rectangle (the played lines) is drawn as one picture, made again only when one of
 /// them changes.
 /// </summary>
-public sealed class StageRenderer(TextureCache textures) : IDisposable
+public sealed unsafe class StageRenderer(nint renderer, TextureCache textures) : IDisposable
 {
     /// <summary>Past this share of the picture changed, the whole of it is drawn.</summary>
     private const float FullRedrawShare = 0.6f;
-
-    // OpenGL blend factors: colours blend as usual, while the picture's own alpha stays opaque.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
 
     private readonly List<Item> items = [];
     private readonly List<PixelRect> changed = [];
@@ -36,16 +30,19 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
     private Letterbox lastBox;
     private int lastOverlay;
     private bool drawnOnce;
-    private int lostFrames;
-    private readonly BackBufferCheck keeper = new();
-    private RenderTexture2D picture;
-    private bool hasPicture;
+    private Texture picture;
+
+    /// <summary>The height of the picture being drawn into: its rows are kept bottom row first.</summary>
+    private int targetHeight;
 
     /// <summary>Draw only what changed (on by default); off, every frame is drawn whole.</summary>
     public bool ChangedOnly { get; set; } = true;
 
-    /// <summary>The picture is kept off-screen, as the window's back buffer does not keep frames.</summary>
-    public bool OffScreen { get; private set; }
+    /// <summary>The picture is kept off-screen (always: the window's back buffer keeps nothing from one frame to the next).</summary>
+    public bool OffScreen => true;
+
+    /// <summary>The renderer's drawing, as SDL's pointer.</summary>
+    private SDL_Renderer* Renderer => (SDL_Renderer*)renderer;
 
     /// <summary>Frames drawn whole, and frames drawn in part, so far.</summary>
     public long FullFrames { get; private set; }
@@ -53,44 +50,21 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
     public long PartFrames { get; private set; }
 
     /// <summary>
-    /// Draws the frame; call between BeginDrawing and EndDrawing. The overlay (adverts) is drawn
-    /// over the stage in window pixels; a change of its signature redraws everything.
+    /// Brings the off-screen picture up to date with the stage; false when nothing in it changed.
+    /// The overlay (adverts) is drawn over the stage by <see cref="Present"/>; a change of its
+    /// signature redraws everything.
     /// </summary>
-    public void Draw(Stage stage, Letterbox box, int overlaySignature = 0, Action? overlay = null)
+    public bool Draw(Stage stage, Letterbox box, int overlaySignature = 0)
     {
         if (box.IsEmpty)
         {
-            Raylib.ClearBackground(Color.Black);
             drawnOnce = false;
-            return;
+            return true;
         }
 
         var pixelsPerUnit = box.Height / (2 * stage.Camera.HalfHeight);
         var full = !ChangedOnly || !drawnOnce || box != lastBox || overlaySignature != lastOverlay;
         full |= textures.Fit(pixelsPerUnit);
-        if (!OffScreen)
-        {
-            // Only a back buffer that holds the last frame can be drawn over in part.
-            if (BackBuffer.Age() is { } age)
-            {
-                if (age != 1)
-                {
-                    full = true;
-                    lostFrames += drawnOnce ? 1 : 0;
-                    OffScreen = lostFrames > 2;
-                }
-            }
-            else if (keeper.Kept(box) is { } kept)
-            {
-                full |= !kept;
-            }
-            else
-            {
-                OffScreen = true;
-                full = true;
-            }
-        }
-
         Collect(stage, box, pixelsPerUnit);
         if (!full)
         {
@@ -104,47 +78,29 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
             full = area > FullRedrawShare * box.Width * box.Height;
         }
 
-        MakeLayers();
         var whole = new PixelRect(0, 0, box.Width, box.Height);
-        if (OffScreen)
+        if (picture.Handle == 0 || picture.Width != box.Width || picture.Height != box.Height)
         {
-            if (!hasPicture || picture.Texture.Width != box.Width || picture.Texture.Height != box.Height)
-            {
-                if (hasPicture)
-                {
-                    Raylib.UnloadRenderTexture(picture);
-                }
-
-                picture = Raylib.LoadRenderTexture(box.Width, box.Height);
-                Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
-                hasPicture = true;
-                full = true;
-            }
-
-            Raylib.BeginTextureMode(picture);
-            DrawRegions(full ? [whole] : changed, Vector2.Zero, null);
-            Raylib.EndTextureMode();
-            Raylib.ClearBackground(Color.Black);
-            var source = new Rectangle(0, 0, box.Width, -box.Height);
-            Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Color.White);
-            overlay?.Invoke();
+            FreePicture();
+            picture = Target(box.Width, box.Height);
+            full = true;
         }
-        else if (full)
+
+        var drawn = full || changed.Count > 0;
+        if (drawn)
         {
-            Raylib.ClearBackground(Color.Black);
-            DrawRegions([whole], new Vector2(box.X, box.Y), null);
-            overlay?.Invoke();
-        }
-        else
-        {
-            DrawRegions(changed, new Vector2(box.X, box.Y), overlay);
+            MakeLayers();
+            SDL_SetRenderTarget(Renderer, picture.Pointer());
+            targetHeight = picture.Height;
+            DrawRegions(full ? [whole] : changed, Vector2.Zero);
+            SDL_SetRenderTarget(Renderer, null);
         }
 
         if (full)
         {
             FullFrames++;
         }
-        else
+        else if (drawn)
         {
             PartFrames++;
         }
@@ -154,6 +110,29 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         lastBox = box;
         lastOverlay = overlaySignature;
         drawnOnce = true;
+        return drawn;
+    }
+
+    /// <summary>Draws the window's frame: black bars, the picture in its letterbox, the overlay over it.</summary>
+    public void Compose(Letterbox box, Action? overlay)
+    {
+        SDL_SetRenderTarget(Renderer, null);
+        int width, height;
+        SDL_GetCurrentRenderOutputSize(Renderer, &width, &height);
+        if (box.IsEmpty || picture.Handle == 0 || box.Width != width || box.Height != height)
+        {
+            // Only a picture that fills the window leaves no bars to clear.
+            SDL_SetRenderDrawColor(Renderer, 0, 0, 0, 255);
+            SDL_RenderClear(Renderer);
+        }
+
+        if (!box.IsEmpty && picture.Handle != 0)
+        {
+            var dest = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+            SDL_RenderTextureRotated(Renderer, picture.Pointer(), null, &dest, 0, null, SDL_FlipMode.SDL_FLIP_VERTICAL);
+        }
+
+        overlay?.Invoke();
     }
 
     /// <summary>
@@ -176,40 +155,49 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         }
     }
 
-    /// <summary>Call once the frame is complete, just before it is presented.</summary>
-    public void Presenting(Letterbox box)
-    {
-        if (!OffScreen && !box.IsEmpty)
-        {
-            keeper.Presenting(box);
-        }
-    }
-
     public void Dispose()
     {
-        if (hasPicture)
-        {
-            Raylib.UnloadRenderTexture(picture);
-            hasPicture = false;
-        }
-
+        FreePicture();
         foreach (var layer in layers)
         {
-            Raylib.UnloadRenderTexture(layer.Target);
+            SDL_DestroyTexture(layer.Target.Pointer());
         }
 
         layers.Clear();
+    }
+
+    /// <summary>A picture to draw into, of this size, copied texel for texel, its colours blended by their alpha.</summary>
+    private Texture Target(int width, int height)
+    {
+        var texture = SDL_CreateTexture(Renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (texture == null)
+        {
+            throw new WindowLost($"cannot make a picture of {width} x {height} pixels: {SDL_GetError()}");
+        }
+
+        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        return new Texture((nint)texture, width, height);
+    }
+
+    private void FreePicture()
+    {
+        if (picture.Handle != 0)
+        {
+            SDL_DestroyTexture(picture.Pointer());
+            picture = default;
+        }
     }
 
     /// <summary>
     /// The part of the image a surface shows, in texels with y downwards: offset and tiling are in
     /// image units with v = 0 at the bottom of the image. A negative scale mirrors the image.
     /// </summary>
-    public static Rectangle SourceRect(Surface surface, int width, int height, Vector3 scale)
+    public static Rect SourceRect(Surface surface, int width, int height, Vector3 scale)
     {
         var offset = surface.Offset;
         var tiling = surface.Tiling;
-        var rect = new Rectangle(
+        var rect = new Rect(
             offset.X * width,
             (1 - (offset.Y + tiling.Y)) * height,
             tiling.X * width,
@@ -274,13 +262,13 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         {
             var (o, centre, size, image) = placed[n];
             var surface = o.Surface!;
-            if (textures.Get(image, surface.Wrap) is not { } texture)
+            if (textures.Get(image) is not { } texture)
             {
                 continue;
             }
 
             var source = SourceRect(surface, texture.Width, texture.Height, o.Scale);
-            var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+            var dest = new Rect(centre.X, centre.Y, size.X, size.Y);
             var state = new Drawn(image, source.X, source.Y, source.Width, source.Height, dest.X, dest.Y, dest.Width, dest.Height, surface.Wrap, o.Position.Z);
             var bounds = PixelRect.Around(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y, box.Width, box.Height);
             if (bounds.IsEmpty)
@@ -371,7 +359,7 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
         {
             if (!layers[n].Used)
             {
-                Raylib.UnloadRenderTexture(layers[n].Target);
+                SDL_DestroyTexture(layers[n].Target.Pointer());
                 layers.RemoveAt(n);
                 for (var i = 0; i < items.Count; i++)
                 {
@@ -390,47 +378,50 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
     {
         var bounds = items[start].Bounds;
         Layer layer;
-        if (reuse >= 0 && layers[reuse].Target.Texture.Width == bounds.Width && layers[reuse].Target.Texture.Height == bounds.Height)
+        if (reuse >= 0 && layers[reuse].Target.Width == bounds.Width && layers[reuse].Target.Height == bounds.Height)
         {
             layer = layers[reuse];
             layer.Key = key;
         }
         else
         {
-            var target = Raylib.LoadRenderTexture(bounds.Width, bounds.Height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            var target = Target(bounds.Width, bounds.Height);
+            // The layer's colours are premultiplied by their alpha, so that it blends as its surfaces would.
+            SDL_SetTextureBlendMode(target.Pointer(), SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
             layer = new Layer(target, bounds) { Key = key };
             layers.Add(layer);
             reuse = layers.Count - 1;
         }
 
-        Raylib.BeginTextureMode(layer.Target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colours are kept premultiplied by their alpha, so that the layer blends as its surfaces would.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        SDL_SetRenderTarget(Renderer, layer.Target.Pointer());
+        targetHeight = layer.Target.Height;
+        SDL_SetRenderDrawColor(Renderer, 0, 0, 0, 0);
+        SDL_RenderClear(Renderer);
         var origin = new Vector2(-bounds.X, -bounds.Y);
         for (var n = start; n < end; n++)
         {
             DrawItem(items[n], origin);
         }
 
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        SDL_SetRenderTarget(Renderer, picture.Pointer());
+        targetHeight = picture.Height;
         return reuse;
     }
 
-    private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+    private static bool SameRect(Rect a, Rect b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     /// <summary>Clears each region (picture pixels, placed at origin in the target) and draws what meets it, in order.</summary>
-    private void DrawRegions(List<PixelRect> regions, Vector2 origin, Action? overlay)
+    private void DrawRegions(List<PixelRect> regions, Vector2 origin)
     {
         foreach (var region in regions)
         {
-            Raylib.BeginScissorMode((int)origin.X + region.X, (int)origin.Y + region.Y, region.Width, region.Height);
-            Raylib.ClearBackground(Color.Black);
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            var clip = new SDL_Rect { x = (int)origin.X + region.X, y = targetHeight - ((int)origin.Y + region.Y + region.Height), w = region.Width, h = region.Height };
+            SDL_SetRenderClipRect(Renderer, &clip);
+            // Clearing ignores the clip, so the region is cleared by filling it.
+            var fill = new SDL_FRect { x = clip.x, y = clip.y, w = clip.w, h = clip.h };
+            SDL_SetRenderDrawBlendMode(Renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_SetRenderDrawColor(Renderer, 0, 0, 0, 255);
+            SDL_RenderFillRect(Renderer, &fill);
             foreach (var item in items)
             {
                 if (item.Layer == -2 || !item.Bounds.Intersects(region))
@@ -448,30 +439,67 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
                 }
             }
 
-            Raylib.EndBlendMode();
-            overlay?.Invoke();
-            Raylib.EndScissorMode();
+            SDL_SetRenderClipRect(Renderer, null);
         }
     }
 
     private void DrawItem(Item item, Vector2 origin)
     {
-        // Asking again sets the wrap mode this surface wants on the shared texture.
-        var texture = textures.Get(item.Image, item.Wrap, item.Point) ?? item.Texture;
-        var dest = new Rectangle(item.Dest.X + origin.X, item.Dest.Y + origin.Y, item.Dest.Width, item.Dest.Height);
-        Raylib.DrawTexturePro(texture, item.Source, dest, new Vector2(item.Dest.Width / 2, item.Dest.Height / 2), 0, Color.White);
+        // Asking again sets the sampling this surface wants on the shared texture.
+        var texture = textures.Get(item.Image, item.Point) ?? item.Texture;
+        var dest = new Rect(item.Dest.X + origin.X, item.Dest.Y + origin.Y, item.Dest.Width, item.Dest.Height);
+        var wrap = item.Wrap == ImageWrap.Clamp ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP;
+        SDL_SetRenderTextureAddressMode(Renderer, wrap, wrap);
+        Quad(Renderer, texture, item.Source, dest, new Vector2(item.Dest.Width / 2, item.Dest.Height / 2), targetHeight);
     }
 
-    private static void DrawLayer(Layer layer, Vector2 origin)
+    private void DrawLayer(Layer layer, Vector2 origin)
     {
         var b = layer.Bounds;
-        // The layer's colours are premultiplied; changing the blend mode draws what is queued first.
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var source = new Rectangle(0, 0, b.Width, -b.Height);
-        Raylib.DrawTexturePro(layer.Target.Texture, source, new Rectangle(origin.X + b.X, origin.Y + b.Y, b.Width, b.Height), Vector2.Zero, 0, Color.White);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        SDL_SetRenderTextureAddressMode(Renderer, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP);
+        Quad(Renderer, layer.Target, new Rect(0, 0, b.Width, -b.Height), new Rect(origin.X + b.X, origin.Y + b.Y, b.Width, b.Height), Vector2.Zero, targetHeight);
+    }
+
+    /// <summary>
+    /// Draws the source rectangle of a texture (texels; a negative width or height mirrors it) over
+    /// the destination rectangle less the origin, as two triangles split along the rising diagonal.
+    /// Into a picture kept bottom row first, give its height: the quad is placed upside down there.
+    /// </summary>
+    public static void Quad(SDL_Renderer* renderer, Texture texture, Rect source, Rect dest, Vector2 origin, int flipHeight = 0)
+    {
+        var flipX = source.Width < 0;
+        if (flipX)
+        {
+            source.Width = -source.Width;
+        }
+
+        if (source.Height < 0)
+        {
+            source.Y -= source.Height;
+        }
+
+        float w = texture.Width, h = texture.Height;
+        var x = dest.X - origin.X;
+        var y = dest.Y - origin.Y;
+        var left = flipX ? (source.X + source.Width) / w : source.X / w;
+        var right = flipX ? source.X / w : (source.X + source.Width) / w;
+        var top = source.Y / h;
+        var bottom = (source.Y + source.Height) / h;
+        var up = y + dest.Height;
+        var down = y;
+        if (flipHeight > 0)
+        {
+            (up, down) = (flipHeight - up, flipHeight - down);
+        }
+
+        var white = new SDL_FColor { r = 1, g = 1, b = 1, a = 1 };
+        var vertices = stackalloc SDL_Vertex[4];
+        vertices[0] = new SDL_Vertex { position = new SDL_FPoint { x = x, y = up }, color = white, tex_coord = new SDL_FPoint { x = left, y = bottom } };
+        vertices[1] = new SDL_Vertex { position = new SDL_FPoint { x = x + dest.Width, y = up }, color = white, tex_coord = new SDL_FPoint { x = right, y = bottom } };
+        vertices[2] = new SDL_Vertex { position = new SDL_FPoint { x = x + dest.Width, y = down }, color = white, tex_coord = new SDL_FPoint { x = right, y = top } };
+        vertices[3] = new SDL_Vertex { position = new SDL_FPoint { x = x, y = down }, color = white, tex_coord = new SDL_FPoint { x = left, y = top } };
+        var indices = stackalloc int[6] { 0, 1, 2, 0, 2, 3 };
+        SDL_RenderGeometry(renderer, texture.Pointer(), vertices, 4, indices, 6);
     }
 
     /// <summary>What a surface looked like when drawn: image, texels shown, where (picture pixels, centre and size), wrap and depth.</summary>
@@ -484,15 +512,15 @@ public sealed class StageRenderer(TextureCache textures) : IDisposable
     }
 
     /// <summary>One surface to draw this frame; Layer is the index of the layer it starts, -2 inside one, -1 none.</summary>
-    private readonly record struct Item(SceneObject Object, string Image, ImageWrap Wrap, bool Point, Texture2D Texture, Rectangle Source, Rectangle Dest, PixelRect Bounds, Drawn State)
+    private readonly record struct Item(SceneObject Object, string Image, ImageWrap Wrap, bool Point, Texture Texture, Rect Source, Rect Dest, PixelRect Bounds, Drawn State)
     {
         public int Layer { get; init; }
     }
 
     /// <summary>A run of surfaces over one rectangle drawn once into a picture of its own.</summary>
-    private sealed class Layer(RenderTexture2D target, PixelRect bounds)
+    private sealed class Layer(Texture target, PixelRect bounds)
     {
-        public RenderTexture2D Target { get; } = target;
+        public Texture Target { get; } = target;
 
         public PixelRect Bounds { get; } = bounds;
 

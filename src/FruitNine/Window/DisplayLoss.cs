@@ -2,12 +2,13 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FruitNine.Game.Platform;
 
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
 
 /// <summary>
 /// A display that goes away under the game: the X connection broken (the server ended, the client
-/// killed) or the window destroyed by another client. Xlib's own handlers end the process on the spot;
-/// these save the game first, as a close does.
+/// killed), the window destroyed by another client, or the window or its drawing failing. Xlib's
+/// own handler for a broken connection ends the process on the spot, and SDL leaves it in place;
+/// the handlers here save the game first, as a close does.
 /// </summary>
 public static unsafe class DisplayLoss
 {
@@ -25,7 +26,11 @@ public static unsafe class DisplayLoss
     /// </summary>
     public static void Watch(Action closeSave, Func<int> exitCode, ILog errorLog)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        save = closeSave;
+        finish = exitCode;
+        log = errorLog;
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            Video.Driver != "x11")
         {
             return;
         }
@@ -37,11 +42,21 @@ public static unsafe class DisplayLoss
             return;
         }
 
-        save = closeSave;
-        finish = exitCode;
-        log = errorLog;
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)setIoHandler)(&OnConnectionLost);
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint>)setHandler)(&OnError);
+    }
+
+    /// <summary>The window layer found the window gone or failing: one line, the save, and the loop ends.</summary>
+    public static void Report(string problem)
+    {
+        if (lost)
+        {
+            return;
+        }
+
+        lost = true;
+        log?.Line($"display: {problem}; saving and closing");
+        save?.Invoke();
     }
 
     /// <summary>The connection is gone: Xlib ends the process when this returns, so the game is saved and ended here.</summary>

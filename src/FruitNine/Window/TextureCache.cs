@@ -1,24 +1,26 @@
 using FruitNine.Assets;
 using FruitNine.Game.Platform;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
-namespace FruitNine.Desktop;
+namespace FruitNine.Window;
+
+/// <summary>An image on the graphics card: the renderer's texture and its size in texels.</summary>
+public readonly record struct Texture(nint Handle, int Width, int Height)
+{
+    public unsafe SDL_Texture* Pointer() => (SDL_Texture*)Handle;
+}
 
 /// <summary>
 /// The images on the graphics card, by asset name, from the set that fits the picture's size. Each
 /// is loaded when first drawn and unloaded when the game releases the resources no live object uses.
 /// </summary>
-public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
+public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Entry> loaded = [];
     private readonly HashSet<string> broken = [];
     private readonly List<string> missing = [];
     private readonly Lazy<ImageIndex> lazyIndex = new(readIndex);
-
-    public TextureCache(string assetsDir, ImageIndex index, ILog log)
-        : this(assetsDir, () => index, log)
-    {
-    }
 
     public int Count => loaded.Count;
 
@@ -45,10 +47,10 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, threads) };
         Parallel.ForEach(names, parallel, name =>
         {
-            var image = Raylib.LoadImage(AssetFolder.ImagePath(assetsDir, name));
-            if (Raylib.IsImageValid(image))
+            var image = Decode(AssetFolder.ImagePath(assetsDir, name));
+            if (image != null)
             {
-                Raylib.UnloadImage(image);
+                SDL_DestroySurface(image);
             }
             else
             {
@@ -79,7 +81,6 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
             return false;
         }
 
-        Rlgl.DrawRenderBatchActive();
         Dispose();
         Set = set;
         return true;
@@ -92,10 +93,11 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
     public bool IsOpaque(string name) => Index.Info(name, Set)?.Opaque == true;
 
     /// <summary>
-    /// The texture of an image, loading it if needed, with the wrap mode the surface asks for and
-    /// point sampling where its texels meet the screen's pixels one to one; null if it cannot load.
+    /// The texture of an image, loading it if needed, with point sampling where its texels meet the
+    /// screen's pixels one to one (the wrap mode is the renderer's, set as each surface is drawn);
+    /// null if it cannot load.
     /// </summary>
-    public Texture2D? Get(string name, ImageWrap wrap, bool point = false)
+    public Texture? Get(string name, bool point = false)
     {
         if (!loaded.TryGetValue(name, out var entry))
         {
@@ -104,8 +106,7 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
                 return null;
             }
 
-            var image = Raylib.LoadImage(PathOf(name));
-            if (Add(name, image) is not { } added)
+            if (Add(name, Decode(PathOf(name))) is not { } added)
             {
                 return null;
             }
@@ -113,18 +114,9 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
             entry = added;
         }
 
-        if (entry.Wrap != wrap)
-        {
-            // The wrap mode belongs to the texture: draw what is queued with the old mode first.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SetTextureWrap(entry.Texture, wrap == ImageWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-            entry.Wrap = wrap;
-        }
-
         if (entry.Point != point)
         {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SetTextureFilter(entry.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+            SDL_SetTextureScaleMode(entry.Texture.Pointer(), point ? SDL_ScaleMode.SDL_SCALEMODE_NEAREST : SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             entry.Point = point;
         }
 
@@ -153,14 +145,14 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
 
         // A few at a time, so that only that many decoded pictures are held at once.
         var chunk = Math.Clamp(Environment.ProcessorCount, 2, 8);
-        var images = new Image[chunk];
+        var images = new nint[chunk];
         for (var start = 0; start < missing.Count; start += chunk)
         {
             var paths = missing.Skip(start).Take(chunk).Select(PathOf).ToArray();
-            Parallel.For(0, paths.Length, n => images[n] = Raylib.LoadImage(paths[n]));
+            Parallel.For(0, paths.Length, n => images[n] = (nint)Decode(paths[n]));
             for (var n = 0; n < paths.Length; n++)
             {
-                Add(missing[start + n], images[n]);
+                Add(missing[start + n], (SDL_Surface*)images[n]);
             }
         }
 
@@ -181,7 +173,7 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
 
         foreach (var name in loaded.Keys.Where(n => !used.Contains(n)).ToList())
         {
-            Raylib.UnloadTexture(loaded[name].Texture);
+            SDL_DestroyTexture(loaded[name].Texture.Pointer());
             loaded.Remove(name);
         }
     }
@@ -190,38 +182,45 @@ public sealed class TextureCache(string assetsDir, Func<ImageIndex> readIndex, I
     {
         foreach (var entry in loaded.Values)
         {
-            Raylib.UnloadTexture(entry.Texture);
+            SDL_DestroyTexture(entry.Texture.Pointer());
         }
 
         loaded.Clear();
     }
 
+    /// <summary>A PNG file decoded into a picture in memory (any thread may decode), or null if it does not decode.</summary>
+    public static SDL_Surface* Decode(string path) => SDL_LoadPNG(path);
+
     /// <summary>Uploads a decoded image as the texture of the name and lets the image go; null (and the name left out) if it did not decode.</summary>
-    private Entry? Add(string name, Image image)
+    private Entry? Add(string name, SDL_Surface* image)
     {
-        var texture = Raylib.IsImageValid(image) ? Raylib.LoadTextureFromImage(image) : default;
-        Raylib.UnloadImage(image);
-        if (!Raylib.IsTextureValid(texture))
+        var texture = image != null ? SDL_CreateTextureFromSurface((SDL_Renderer*)renderer, image) : null;
+        if (image != null)
+        {
+            SDL_DestroySurface(image);
+        }
+
+        if (texture == null)
         {
             broken.Add(name);
             log.Line($"image {name} could not be loaded; it is left out of the picture");
             return null;
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        var entry = new Entry(texture) { Wrap = ImageWrap.Repeat };
+        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        float w, h;
+        SDL_GetTextureSize(texture, &w, &h);
+        var entry = new Entry(new Texture((nint)texture, (int)w, (int)h));
         loaded[name] = entry;
         return entry;
     }
 
     internal static string Relative(string assetsDir, string path) => AssetFolder.Relative(assetsDir, path);
 
-    private sealed class Entry(Texture2D texture)
+    private sealed class Entry(Texture texture)
     {
-        public Texture2D Texture { get; } = texture;
-
-        public ImageWrap Wrap { get; set; }
+        public Texture Texture { get; } = texture;
 
         public bool Point { get; set; }
     }
