@@ -2,8 +2,9 @@
 # Checks the artefacts packaging/build.sh made, with Debian's own tools, as a packager and each
 # desktop would: the .deb with lintian (no errors; the warnings left are explained in LINTIAN.md),
 # its software-centre entry with appstreamcli and its desktop entry with desktop-file-validate; the
-# Windows program's subsystem (windowed), icon and version; the macOS bundle's Info.plist and icon;
-# a README and the licences in every archive. Prints one line a problem and fails if there is one.
+# Windows program's subsystem (windowed), icon and version, and that it is trimmed; the macOS
+# bundle's Info.plist and icon; a README and the licences in every archive. Prints one line a
+# problem and fails if there is one.
 #
 # usage: packaging/check.sh DIR   (the folder build.sh wrote, packaging/out by default)
 set -uo pipefail
@@ -66,6 +67,8 @@ for zip in "$out"/fruitnine-*-win-x64.zip; do
   notices "$(basename "$zip")" "$dir"
   exe="$dir/FruitNine.exe"
   [ -f "$exe" ] || { problem "$(basename "$zip") has no FruitNine.exe"; continue; }
+  # Trimmed: the framework assemblies the game never uses are left out.
+  [ -e "$dir/Microsoft.VisualBasic.Core.dll" ] && problem "the Windows publish is not trimmed"
   headers=$(objdump -p "$exe")
   grep -q 'Subsystem.*(Windows GUI)' <<<"$headers" || problem "FruitNine.exe is not a windowed program"
   if need wrestool icoutils; then
