@@ -20,7 +20,7 @@ app_id=games.fruitnine.FruitNine
 notices() {
   local what=$1 dir=$2
   [ -s "$dir/README.txt" ] || problem "$what has no README.txt"
-  for f in FruitNine.txt dotnet-LICENSE.txt dotnet-THIRD-PARTY-NOTICES.txt; do
+  for f in FruitNine.txt SDL3.txt SDL3-CS.txt dotnet-LICENSE.txt dotnet-THIRD-PARTY-NOTICES.txt; do
     [ -s "$dir/licenses/$f" ] || problem "$what has no licenses/$f"
   done
 }
@@ -50,6 +50,14 @@ for deb in "$out"/fruitnine_*_amd64.deb; do
     ls "$work/deb/usr/share/icons/hicolor/$size/apps/fruitnine".* >/dev/null 2>&1 || problem "the .deb has no $size icon"
   done
   [ -s "$work/deb/usr/share/man/man6/fruitnine.6.gz" ] || problem "the .deb has no manual page"
+  copyright="$work/deb/usr/share/doc/fruitnine/copyright"
+  # The window library (zlib) and its C# binding (MIT) are named in the copyright file.
+  awk '/^Files: opt\/fruitnine\/libSDL3.so/ { f = 1 } f && /^License: Zlib/ { found = 1 } END { exit !found }' "$copyright" ||
+    problem "the copyright file does not give the window library's zlib licence"
+  tr -s ' \n' ' ' <"$copyright" | grep -q 'ppy.SDL3-CS[^.]*Expat' || problem "the copyright file does not name ppy.SDL3-CS and its licence"
+  for f in SDL3.txt SDL3-CS.txt dotnet-THIRD-PARTY-NOTICES.txt; do
+    [ -s "$work/deb/usr/share/doc/fruitnine/licenses/$f" ] || problem "the .deb has no licenses/$f"
+  done
 done
 
 for tgz in "$out"/fruitnine-*-linux-x64.tar.gz; do
