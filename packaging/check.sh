@@ -2,8 +2,9 @@
 # Checks the artefacts packaging/build.sh made, with Debian's own tools, as a packager and each
 # desktop would: the .deb with lintian (no errors; the warnings left are explained in LINTIAN.md),
 # its software-centre entry with appstreamcli and its desktop entry with desktop-file-validate; the
-# Windows program's subsystem (windowed), icon and version; the macOS bundle's Info.plist and icon;
-# a README and the licences in every archive. Prints one line a problem and fails if there is one.
+# Windows program's subsystem (windowed), icon and version, and that it is trimmed; the macOS
+# bundle's Info.plist and icon; a README and the licences in every archive. Prints one line a
+# problem and fails if there is one.
 #
 # usage: packaging/check.sh DIR   (the folder build.sh wrote, packaging/out by default)
 set -uo pipefail
@@ -19,7 +20,7 @@ app_id=games.fruitnine.FruitNine
 notices() {
   local what=$1 dir=$2
   [ -s "$dir/README.txt" ] || problem "$what has no README.txt"
-  for f in FruitNine.txt dotnet-LICENSE.txt dotnet-THIRD-PARTY-NOTICES.txt; do
+  for f in FruitNine.txt SDL3.txt SDL3-CS.txt dotnet-LICENSE.txt dotnet-THIRD-PARTY-NOTICES.txt; do
     [ -s "$dir/licenses/$f" ] || problem "$what has no licenses/$f"
   done
 }
@@ -49,6 +50,14 @@ for deb in "$out"/fruitnine_*_amd64.deb; do
     ls "$work/deb/usr/share/icons/hicolor/$size/apps/fruitnine".* >/dev/null 2>&1 || problem "the .deb has no $size icon"
   done
   [ -s "$work/deb/usr/share/man/man6/fruitnine.6.gz" ] || problem "the .deb has no manual page"
+  copyright="$work/deb/usr/share/doc/fruitnine/copyright"
+  # The window library (zlib) and its C# binding (MIT) are named in the copyright file.
+  awk '/^Files: opt\/fruitnine\/libSDL3.so/ { f = 1 } f && /^License: Zlib/ { found = 1 } END { exit !found }' "$copyright" ||
+    problem "the copyright file does not give the window library's zlib licence"
+  tr -s ' \n' ' ' <"$copyright" | grep -q 'ppy.SDL3-CS[^.]*Expat' || problem "the copyright file does not name ppy.SDL3-CS and its licence"
+  for f in SDL3.txt SDL3-CS.txt dotnet-THIRD-PARTY-NOTICES.txt; do
+    [ -s "$work/deb/usr/share/doc/fruitnine/licenses/$f" ] || problem "the .deb has no licenses/$f"
+  done
 done
 
 for tgz in "$out"/fruitnine-*-linux-x64.tar.gz; do
@@ -66,6 +75,8 @@ for zip in "$out"/fruitnine-*-win-x64.zip; do
   notices "$(basename "$zip")" "$dir"
   exe="$dir/FruitNine.exe"
   [ -f "$exe" ] || { problem "$(basename "$zip") has no FruitNine.exe"; continue; }
+  # Trimmed: the framework assemblies the game never uses are left out.
+  [ -e "$dir/Microsoft.VisualBasic.Core.dll" ] && problem "the Windows publish is not trimmed"
   headers=$(objdump -p "$exe")
   grep -q 'Subsystem.*(Windows GUI)' <<<"$headers" || problem "FruitNine.exe is not a windowed program"
   if need wrestool icoutils; then
