@@ -1,6 +1,5 @@
 using System.Text;
 using FruitNine.Desktop;
-using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
