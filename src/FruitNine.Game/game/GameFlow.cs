@@ -68,11 +68,8 @@ public sealed class GameFlow(GMain controller)
 
         Sys.Stage.Spawn(Templates.NoMoney);
         SNoMoney.SW = 1; // open from this frame on, before the dialog's first step
-        SCallCS.CallAdBanner = 3;
         controller.Jingle(controller.FruitExit);
-        ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;
-        Bet = BetLine = TotalBet = 0;
-        SWord.WordSW = 1;
+        PanelActions.HoldForCreditOffer();
         Array.Clear(LineOpen, 0, 8);
     }
 

@@ -166,6 +166,15 @@ public static class PanelActions
 
         Sys.Stage.Spawn(Templates.ExitNoMoney);
         SExitNoMoney.SW = 1; // open from this frame on, before the dialog's first step
+        HoldForCreditOffer();
+    }
+
+    /// <summary>
+    /// While an offer of fresh credits is open: the banner moves aside for the dialog, the panel is
+    /// locked and the bet cleared, and the board asks for a bet.
+    /// </summary>
+    public static void HoldForCreditOffer()
+    {
         SCallCS.CallAdBanner = 3;
         GMain.ButtonExitCanP = GMain.ButtonStartCanP = GMain.ButtonBetCanP = GMain.ButtonBetMaxCanP = GMain.ButtonBetLineCanP = 1;
         GMain.Bet = GMain.BetLine = GMain.TotalBet = 0;

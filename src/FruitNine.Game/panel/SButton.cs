@@ -336,8 +336,6 @@ public sealed class SButton : View
         }
     }
 
-    // ---- Start, take score, double-up and the guesses ----
-
     // ---- Auto play ----
 
     private void AutoStep()
@@ -358,8 +356,6 @@ public sealed class SButton : View
 
         SetImage(PicNumber);
     }
-
-    // ---- Dialog answers ----
 
     // ---- Language choice ----
 
