@@ -240,8 +240,9 @@ public sealed class SDubleUp : View
             Step = 24;
         }
 
-        Records.RecordKeeper.Current?.Guessed(BigSmall, Tmp, judged.Won, GMain.WinPaid);
-        Checkpoint.Save();
+        var card = Tmp;
+        var won = judged.Won;
+        Checkpoint.Save(records => records.Guessed(BigSmall, card, won, GMain.WinPaid));
         PlaySound(sound);
     }
 

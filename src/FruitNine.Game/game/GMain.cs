@@ -214,8 +214,7 @@ public sealed class GMain : View
         savedOnClose = true;
         TableSettlement.Settle();
         CapCredits();
-        RecordKeeper.Current?.Closing();
-        Checkpoint.Save();
+        Checkpoint.Save(static records => records.Closing());
     }
 
     /// <summary>
@@ -301,8 +300,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             WinPaidCanToCredit = 0;
             MainCount = 0;
-            RecordKeeper.Current?.GameOver();
-            Checkpoint.Save();
+            Checkpoint.Save(static records => records.GameOver());
             Speaker.Loop = false;
         }
 
@@ -326,8 +324,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             BonusToCredits = 0;
             MainCount = 0;
-            RecordKeeper.Current?.BonusCounted();
-            Checkpoint.Save();
+            Checkpoint.Save(static records => records.BonusCounted());
             Speaker.Clip = FruitLine;
             Speaker.Loop = false;
         }

@@ -186,8 +186,7 @@ public static class PanelActions
     {
         var before = GMain.Credits;
         GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
-        Records.RecordKeeper.Current?.CreditsReset(before);
-        Checkpoint.Save();
+        Checkpoint.Save(records => records.CreditsReset(before));
         GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
     }
 }

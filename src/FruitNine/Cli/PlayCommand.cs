@@ -174,7 +174,7 @@ public static class PlayCommand
         SceneData scene;
         try
         {
-            scene = SceneLoader.Load(source);
+            scene = SceneLoader.Load(source, FruitNine.Game.Templates.All);
         }
         finally
         {

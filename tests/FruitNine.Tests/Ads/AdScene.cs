@@ -30,7 +30,7 @@ internal static class AdScene
                 source.StageFiles.Add(("scene/stage/99-test.json", extraStage));
             }
 
-            scene = SceneLoader.Load(source);
+            scene = SceneLoader.Load(source, FruitNine.Game.Templates.All);
         }
 
         return new HeadlessGame(scene, new SeededRandom(3), device: device, shuffleSeed: shuffleSeed, ads: sdk);

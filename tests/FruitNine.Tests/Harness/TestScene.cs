@@ -9,7 +9,7 @@ namespace FruitNine.Tests.Harness;
 /// <summary>The real scene data, loaded once, and a fresh headless game on it.</summary>
 public static class TestScene
 {
-    private static readonly Lazy<SceneData> Scene = new(() => SceneLoader.Load(AssetFolder.Read(AssetFolder.Locate())));
+    private static readonly Lazy<SceneData> Scene = new(() => SceneLoader.Load(AssetFolder.Read(AssetFolder.Locate()), FruitNine.Game.Templates.All));
 
     public static SceneData Data => Scene.Value;
 

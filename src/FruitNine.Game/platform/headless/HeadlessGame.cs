@@ -22,7 +22,6 @@ public sealed class HeadlessGame
         Sys.Store = Store;
         Settings = settings ?? new MemoryStore();
         Sys.Settings = Settings;
-        GameSettings.LanguageGiven = false;
         Sys.Device = Device;
         Sys.Log = Log;
         Ads = ads ?? NullAdSdk.Instance;
