@@ -57,7 +57,7 @@ public sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Fruit Nine";
     public const string ChineseTitle = "水果九";
-    public const float FrameTime = 1f / 60;
+    public const float FrameTime = GameFrame.Time;
 
     /// <summary>For the window's stress test: set to 1, every game frame toggles fullscreen and resizes the window.</summary>
     public const string StressVariable = "FRUITNINE_STRESS_WINDOW";
