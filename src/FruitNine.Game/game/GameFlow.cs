@@ -61,7 +61,7 @@ public sealed class GameFlow(GMain controller)
         }
 
         // One question at a time: the no-money dialog waits while the exit question is open.
-        if (Credits != 0 || SNoMoney.SW != 0 || SExitGame.SW != 0 || SExitNoMoney.SW != 0 || !Ticker.Elapsed(ref controller.NoMoneyCount, 1.0f))
+        if (Credits != 0 || !ModalScreens.MayOpen(ModalScreen.NoMoney) || !Ticker.Elapsed(ref controller.NoMoneyCount, 1.0f))
         {
             return;
         }

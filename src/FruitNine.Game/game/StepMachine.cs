@@ -3,17 +3,21 @@ namespace FruitNine.Game;
 /// <summary>
 /// Runs a step table, one step a frame: the entry work of a step it finds newly current, then the
 /// step's per-frame work while it stays. A number the table does not hold does nothing. A step that
-/// moves somewhere its row does not list is a fault of the table and stops the game.
+/// moves somewhere its row does not list is a fault of the table: the move is refused (the step
+/// stays) and said once in the log, so the player's game goes on.
 /// </summary>
 public sealed class StepMachine
 {
     private readonly Dictionary<int, Step> steps;
+    private readonly Action<string> log;
+    private readonly HashSet<(int, int)> refused = [];
     private int seen = int.MinValue;
     private bool moved;
 
-    public StepMachine(IEnumerable<Step> table)
+    public StepMachine(IEnumerable<Step> table, Action<string>? log = null)
     {
         steps = table.ToDictionary(s => s.Value);
+        this.log = log ?? (line => Platform.Sys.Log?.Line(line));
     }
 
     public IReadOnlyCollection<Step> Steps => steps.Values;
@@ -37,7 +41,12 @@ public sealed class StepMachine
 
             if (state != at && Array.IndexOf(step.Next, state) < 0)
             {
-                throw new InvalidOperationException($"step {at} ({step.Phase}) moved to {state}, which its row does not list");
+                if (refused.Add((at, state)))
+                {
+                    log($"step {at} ({step.Phase}) moved to {state}, which its row does not list: the move is refused");
+                }
+
+                state = at;
             }
         }
 

@@ -42,11 +42,18 @@ public class StepMachineTests
     }
 
     [Fact]
-    public void AMoveTheRowDoesNotListIsAFaultOfTheTable()
+    public void AMoveTheRowDoesNotListIsRefusedAndSaidOnce()
     {
-        var machine = new StepMachine([new(1, "one", null, () => state = 3, 2)]);
+        var lines = new List<string>();
+        var frames = 0;
+        var machine = new StepMachine([new(1, "one", null, () => { frames++; state = 3; }, 2)], lines.Add);
         state = 1;
-        var e = Assert.Throws<InvalidOperationException>(() => machine.Run(ref state));
-        Assert.Contains("step 1 (one) moved to 3", e.Message);
+        machine.Run(ref state);
+        machine.Run(ref state);
+        machine.Run(ref state);
+
+        // The step stays and goes on running; the log says it once.
+        Assert.Equal((1, 3), (state, frames));
+        Assert.Equal(["step 1 (one) moved to 3, which its row does not list: the move is refused"], lines);
     }
 }
