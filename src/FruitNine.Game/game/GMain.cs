@@ -141,9 +141,13 @@ public sealed class GMain : View
 
     private readonly StepMachine flow;
 
+    /// <summary>The running controller's flow, which others ask to move <see cref="GameStep"/>.</summary>
+    public static StepMachine? Flow;
+
     public GMain()
     {
-        flow = new StepMachine(new GameFlow(this).Table());
+        flow = new StepMachine(new GameFlow(this).Table(), GameFlow.Requests);
+        Flow = flow;
     }
 
     private SoundSource Speaker => Object.Sound ??= new SoundSource();

@@ -29,6 +29,29 @@ public sealed class GameFlow(GMain controller)
         new(210, "double-up in progress", null, null),
     ];
 
+    /// <summary>The moves of <see cref="GMain.GameStep"/> that the panel and the double-up ask for.</summary>
+    public static StepRequest[] Requests =>
+    [
+        new(10, 100, Askers.StartButton),
+        new(121, 122, Askers.StartButton),
+        new(121, 122, Askers.TakeScoreButton),
+        new(210, 122, Askers.TakeScoreButton),
+        new(121, 200, Askers.DoubleUpButton),
+        new(210, 122, Askers.DoubleUp),
+    ];
+
+    /// <summary>Asks the controller's flow to move <see cref="GMain.GameStep"/>; true when made. With no controller running there is nothing to check, and the move is made.</summary>
+    public static bool Request(int to, string who)
+    {
+        if (Flow is { } flow)
+        {
+            return flow.Request(ref GameStep, to, who);
+        }
+
+        GameStep = to;
+        return true;
+    }
+
     private void GameStart()
     {
         ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 1;
