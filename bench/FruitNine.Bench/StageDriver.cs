@@ -32,7 +32,7 @@ public static class StageDriver
     /// <summary>Credits enough for auto play at the maximum bet to spin on for as long as a benchmark runs.</summary>
     public const int AutoPlayCredits = 1_000_000;
 
-    private static readonly Lazy<SceneData> Scene = new(() => SceneLoader.Load(AssetFolder.Read(AssetFolder.Locate())));
+    private static readonly Lazy<SceneData> Scene = new(() => SceneLoader.Load(AssetFolder.Read(AssetFolder.Locate()), FruitNine.Game.Templates.All));
 
     public static SceneData Data => Scene.Value;
 

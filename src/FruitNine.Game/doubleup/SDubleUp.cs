@@ -43,6 +43,36 @@ public sealed class SDubleUp : View
 
     private readonly StepMachine steps;
 
+    /// <summary>The running double-up's table, which the buttons and the cards ask to move <see cref="Step"/>.</summary>
+    public static StepMachine? Steps;
+
+    /// <summary>The moves of <see cref="Step"/> that the buttons and the card views ask for.</summary>
+    public static StepRequest[] Requests =>
+    [
+        new(10, 20, Askers.GuessButtons),
+        new(25, 30, Askers.DoubleUpButton),
+        new(20, 21, Askers.CardInPlay),
+        new(20, 23, Askers.CardInPlay),
+        new(22, 23, Askers.CardInPlay),
+        new(31, 32, Askers.CardInPlay),
+        new(32, 33, Askers.NewestShown),
+        new(33, 34, Askers.CardInPlay),
+        new(34, 35, Askers.LastWaiting),
+        new(35, 36, Askers.CardInPlay),
+    ];
+
+    /// <summary>Asks the running double-up to move <see cref="Step"/>; true when made. With no double-up running there is nothing to check, and the move is made.</summary>
+    public static bool Request(int to, string who)
+    {
+        if (Steps is { } machine)
+        {
+            return machine.Request(ref Step, to, who);
+        }
+
+        Step = to;
+        return true;
+    }
+
     public SDubleUp()
     {
         steps = new StepMachine(
@@ -56,13 +86,18 @@ public sealed class SDubleUp : View
             new(24, "pause after a win", null, AfterWin, 25, 60),
             new(25, "waiting: double again or take score", null, null),
             new(30, "oldest shown card cleared", ClearOldest, null, 31),
-            new(31, "cards move (the card views move on to 36)", null, null),
+            new(31, "the card in play flies to the shown row (it moves on to 32)", null, null),
+            new(32, "the newest shown card makes room (it moves on to 33)", null, null),
+            new(33, "the card in play lands in the shown row (it moves on to 34)", null, null),
+            new(34, "the last waiting card slides one place (it moves on to 35)", null, null),
+            new(35, "the waiting cards shift towards play (the card in play moves on to 36)", null, null),
             new(36, "big and small open", OpenGuesses, null, 10),
             new(50, "pause after a loss", null, AfterLoss, 51),
             new(51, "ended", null, null),
             new(60, "five wins: double-up locked", FiveWins, null, 61),
             new(61, "waiting for take score", null, null),
-        ]);
+        ], Requests);
+        Steps = steps;
     }
 
     public override void Update()
@@ -118,7 +153,7 @@ public sealed class SDubleUp : View
     {
         if (Ticker.Elapsed(ref Count, 2.5f))
         {
-            GMain.GameStep = 122;
+            GameFlow.Request(122, Askers.DoubleUp);
             Step = 51;
         }
     }
@@ -240,8 +275,9 @@ public sealed class SDubleUp : View
             Step = 24;
         }
 
-        Records.RecordKeeper.Current?.Guessed(BigSmall, Tmp, judged.Won, GMain.WinPaid);
-        Checkpoint.Save();
+        var card = Tmp;
+        var won = judged.Won;
+        Checkpoint.Save(records => records.Guessed(BigSmall, card, won, GMain.WinPaid));
         PlaySound(sound);
     }
 

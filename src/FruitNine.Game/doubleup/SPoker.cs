@@ -90,7 +90,7 @@ public sealed class SPoker : View
                 if (GMain.PokerOpen[4] == 1)
                 {
                     // Already face up: judged as it lies.
-                    SDubleUp.Step = 23;
+                    SDubleUp.Request(23, Askers.CardInPlay);
                     return;
                 }
 
@@ -98,7 +98,7 @@ public sealed class SPoker : View
                 if (ScaleX < 2)
                 {
                     ScaleX = 2;
-                    SDubleUp.Step = 21;
+                    SDubleUp.Request(21, Askers.CardInPlay);
                 }
 
                 LocalScale = LocalScale with { X = ScaleX };
@@ -113,7 +113,7 @@ public sealed class SPoker : View
                 if (ScaleX > ScaleXMax)
                 {
                     ScaleX = ScaleXMax;
-                    SDubleUp.Step = 23;
+                    SDubleUp.Request(23, Askers.CardInPlay);
                 }
 
                 LocalScale = LocalScale with { X = ScaleX };
@@ -121,7 +121,7 @@ public sealed class SPoker : View
             case 31:
                 if (X == ShownX && Y == ShownY)
                 {
-                    SDubleUp.Step = 32;
+                    SDubleUp.Request(32, Askers.CardInPlay);
                     return;
                 }
 
@@ -143,7 +143,7 @@ public sealed class SPoker : View
             case 33:
                 Position = Position with { X = ShownX, Y = InPlayY };
                 GMain.PokerData[4] = 53;
-                SDubleUp.Step = 34;
+                SDubleUp.Request(34, Askers.CardInPlay);
                 break;
             case 35:
                 if (X == InPlayX)
@@ -157,7 +157,7 @@ public sealed class SPoker : View
                 if (X >= InPlayX)
                 {
                     X = InPlayX;
-                    SDubleUp.Step = 36;
+                    SDubleUp.Request(36, Askers.CardInPlay);
                 }
 
                 break;
@@ -187,7 +187,7 @@ public sealed class SPoker : View
                     GMain.PokerData[i] = GMain.PokerData[i - 1];
                 }
 
-                SDubleUp.Step = 33;
+                SDubleUp.Request(33, Askers.NewestShown);
                 break;
         }
     }
@@ -218,7 +218,7 @@ public sealed class SPoker : View
 
                 GMain.PokerData[0] = 53;
                 GMain.PokerOpen[0] = 0;
-                SDubleUp.Step = 35;
+                SDubleUp.Request(35, Askers.LastWaiting);
                 break;
         }
     }

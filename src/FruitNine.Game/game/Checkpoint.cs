@@ -76,6 +76,17 @@ public static class Checkpoint
         return table;
     }
 
+    /// <summary>Tells the records of the moment (when they are open), then writes the whole record and the game in progress in one save.</summary>
+    public static void Save(Action<Records.RecordKeeper> tell)
+    {
+        if (Records.RecordKeeper.Current is { } records)
+        {
+            tell(records);
+        }
+
+        Save();
+    }
+
     /// <summary>Writes the whole record and the game in progress in one save.</summary>
     public static void Save()
     {

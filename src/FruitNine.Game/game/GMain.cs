@@ -141,9 +141,13 @@ public sealed class GMain : View
 
     private readonly StepMachine flow;
 
+    /// <summary>The running controller's flow, which others ask to move <see cref="GameStep"/>.</summary>
+    public static StepMachine? Flow;
+
     public GMain()
     {
-        flow = new StepMachine(new GameFlow(this).Table());
+        flow = new StepMachine(new GameFlow(this).Table(), GameFlow.Requests);
+        Flow = flow;
     }
 
     private SoundSource Speaker => Object.Sound ??= new SoundSource();
@@ -214,8 +218,7 @@ public sealed class GMain : View
         savedOnClose = true;
         TableSettlement.Settle();
         CapCredits();
-        RecordKeeper.Current?.Closing();
-        Checkpoint.Save();
+        Checkpoint.Save(static records => records.Closing());
     }
 
     /// <summary>
@@ -301,8 +304,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             WinPaidCanToCredit = 0;
             MainCount = 0;
-            RecordKeeper.Current?.GameOver();
-            Checkpoint.Save();
+            Checkpoint.Save(static records => records.GameOver());
             Speaker.Loop = false;
         }
 
@@ -326,8 +328,7 @@ public sealed class GMain : View
             WinnerPaidCount = 0;
             BonusToCredits = 0;
             MainCount = 0;
-            RecordKeeper.Current?.BonusCounted();
-            Checkpoint.Save();
+            Checkpoint.Save(static records => records.BonusCounted());
             Speaker.Clip = FruitLine;
             Speaker.Loop = false;
         }

@@ -29,6 +29,29 @@ public sealed class GameFlow(GMain controller)
         new(210, "double-up in progress", null, null),
     ];
 
+    /// <summary>The moves of <see cref="GMain.GameStep"/> that the panel and the double-up ask for.</summary>
+    public static StepRequest[] Requests =>
+    [
+        new(10, 100, Askers.StartButton),
+        new(121, 122, Askers.StartButton),
+        new(121, 122, Askers.TakeScoreButton),
+        new(210, 122, Askers.TakeScoreButton),
+        new(121, 200, Askers.DoubleUpButton),
+        new(210, 122, Askers.DoubleUp),
+    ];
+
+    /// <summary>Asks the controller's flow to move <see cref="GMain.GameStep"/>; true when made. With no controller running there is nothing to check, and the move is made.</summary>
+    public static bool Request(int to, string who)
+    {
+        if (Flow is { } flow)
+        {
+            return flow.Request(ref GameStep, to, who);
+        }
+
+        GameStep = to;
+        return true;
+    }
+
     private void GameStart()
     {
         ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 1;
@@ -61,18 +84,15 @@ public sealed class GameFlow(GMain controller)
         }
 
         // One question at a time: the no-money dialog waits while the exit question is open.
-        if (Credits != 0 || SNoMoney.SW != 0 || SExitGame.SW != 0 || SExitNoMoney.SW != 0 || !Ticker.Elapsed(ref controller.NoMoneyCount, 1.0f))
+        if (Credits != 0 || !ModalScreens.MayOpen(ModalScreen.NoMoney) || !Ticker.Elapsed(ref controller.NoMoneyCount, 1.0f))
         {
             return;
         }
 
         Sys.Stage.Spawn(Templates.NoMoney);
         SNoMoney.SW = 1; // open from this frame on, before the dialog's first step
-        SCallCS.CallAdBanner = 3;
         controller.Jingle(controller.FruitExit);
-        ButtonExitCanP = ButtonStartCanP = ButtonBetCanP = ButtonBetMaxCanP = ButtonBetLineCanP = 1;
-        Bet = BetLine = TotalBet = 0;
-        SWord.WordSW = 1;
+        PanelActions.HoldForCreditOffer();
         Array.Clear(LineOpen, 0, 8);
     }
 

@@ -4,8 +4,10 @@ using FruitNine.Game.Platform;
 namespace FruitNine.Game;
 
 /// <summary>
-/// Restores the class-wide state of every view class to its process-start values. The values are
-/// read once, the first time this class is used; arrays are restored in place, never replaced.
+/// Restores the class-wide state of every class of the game to its process-start values: the views'
+/// fields, and every other static that play writes (settings of the run, the records keeper, the
+/// platform's services). The values are read once, the first time this class is used; arrays are
+/// restored in place, never replaced; read-only fields other than arrays are left alone.
 /// </summary>
 public static class GameState
 {
@@ -31,7 +33,7 @@ public static class GameState
     private static List<(FieldInfo, object?)> Snapshot()
     {
         var fields = new List<(FieldInfo, object?)>();
-        var types = typeof(View).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(View)) && !t.IsAbstract);
+        var types = typeof(View).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters && t != typeof(GameState));
         foreach (var type in types)
         {
             foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))

@@ -3,20 +3,55 @@ namespace FruitNine.Game;
 /// <summary>
 /// Runs a step table, one step a frame: the entry work of a step it finds newly current, then the
 /// step's per-frame work while it stays. A number the table does not hold does nothing. A step that
-/// moves somewhere its row does not list is a fault of the table and stops the game.
+/// moves somewhere its row does not list is a fault of the table: the move is refused (the step
+/// stays) and said once in the log, so the player's game goes on. Other parts of the game move the
+/// state only by asking (<see cref="Request"/>): the move is made at once, in the asker's own frame,
+/// when the table lists it for that asker, and refused and said once otherwise.
 /// </summary>
 public sealed class StepMachine
 {
     private readonly Dictionary<int, Step> steps;
+    private readonly Action<string> log;
+    private readonly HashSet<(int, int)> refused = [];
     private int seen = int.MinValue;
     private bool moved;
 
-    public StepMachine(IEnumerable<Step> table)
+    private readonly StepRequest[] requests;
+
+    public StepMachine(IEnumerable<Step> table, IEnumerable<StepRequest>? requests = null, Action<string>? log = null)
     {
         steps = table.ToDictionary(s => s.Value);
+        this.requests = requests?.ToArray() ?? [];
+        this.log = log ?? (line => Platform.Sys.Log?.Line(line));
     }
 
     public IReadOnlyCollection<Step> Steps => steps.Values;
+
+    /// <summary>The moves others may ask for.</summary>
+    public IReadOnlyList<StepRequest> Requests => requests;
+
+    /// <summary>
+    /// <paramref name="who"/> asks to move <paramref name="state"/> to <paramref name="to"/>: made at
+    /// once when the table lists it; otherwise refused and said once. True when made.
+    /// </summary>
+    public bool Request(ref int state, int to, string who)
+    {
+        foreach (var r in requests)
+        {
+            if (r.From == state && r.To == to && r.Who == who)
+            {
+                state = to;
+                return true;
+            }
+        }
+
+        if (refused.Add((state, to)))
+        {
+            log($"{who} asked to move step {state} to {to}, which the table does not list for it: the move is refused");
+        }
+
+        return false;
+    }
 
     /// <summary>One frame of the machine whose state is <paramref name="state"/>.</summary>
     public void Run(ref int state)
@@ -37,7 +72,12 @@ public sealed class StepMachine
 
             if (state != at && Array.IndexOf(step.Next, state) < 0)
             {
-                throw new InvalidOperationException($"step {at} ({step.Phase}) moved to {state}, which its row does not list");
+                if (refused.Add((at, state)))
+                {
+                    log($"step {at} ({step.Phase}) moved to {state}, which its row does not list: the move is refused");
+                }
+
+                state = at;
             }
         }
 

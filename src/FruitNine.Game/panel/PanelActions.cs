@@ -69,7 +69,7 @@ public static class PanelActions
             Records.RecordKeeper.Current?.SpinStarted();
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
-            GMain.GameStep = 100;
+            GameFlow.Request(100, Askers.StartButton);
             GameFlow.SpinStarted();
 
             // A new round draws from a fresh source; its result is chosen and kept with the stake in one save.
@@ -88,7 +88,7 @@ public static class PanelActions
             GMain.CapCredits();
             GMain.WinPaid = 0;
             GMain.WinPaidCanToCredit = 1;
-            GMain.GameStep = 122;
+            GameFlow.Request(122, Askers.StartButton);
             SWord.WordSW = 0;
             GMain.TakeScoreAndStart = 1;
             GMain.ButtonBigDubCanP = 1;
@@ -111,7 +111,7 @@ public static class PanelActions
         {
             GMain.WinPaidCanToCredit = 1;
             GMain.ButtonBigDubCanP = 1;
-            GMain.GameStep = 122;
+            GameFlow.Request(122, Askers.TakeScoreButton);
             SWord.WordSW = 0;
         }
     }
@@ -121,7 +121,7 @@ public static class PanelActions
         if (GMain.GameStep == 121)
         {
             GMain.ButtonBigDubCanP = 1;
-            GMain.GameStep = 200;
+            GameFlow.Request(200, Askers.DoubleUpButton);
             if (GMain.NowIsAuto == 1)
             {
                 GMain.ButtonAutoSW = 1;
@@ -130,7 +130,7 @@ public static class PanelActions
 
         if (SDubleUp.Step == 25)
         {
-            SDubleUp.Step = 30;
+            SDubleUp.Request(30, Askers.DoubleUpButton);
             GMain.ButtonBigDubCanP = 1;
             GMain.ButtonScoreCanP = 1;
         }
@@ -143,7 +143,7 @@ public static class PanelActions
             return;
         }
 
-        SDubleUp.Step = 20;
+        SDubleUp.Request(20, Askers.GuessButtons);
         SDubleUp.BigSmall = bigSmall;
         GMain.ButtonBigCanP = 1;
         GMain.ButtonSmallCanP = 1;
@@ -166,6 +166,15 @@ public static class PanelActions
 
         Sys.Stage.Spawn(Templates.ExitNoMoney);
         SExitNoMoney.SW = 1; // open from this frame on, before the dialog's first step
+        HoldForCreditOffer();
+    }
+
+    /// <summary>
+    /// While an offer of fresh credits is open: the banner moves aside for the dialog, the panel is
+    /// locked and the bet cleared, and the board asks for a bet.
+    /// </summary>
+    public static void HoldForCreditOffer()
+    {
         SCallCS.CallAdBanner = 3;
         GMain.ButtonExitCanP = GMain.ButtonStartCanP = GMain.ButtonBetCanP = GMain.ButtonBetMaxCanP = GMain.ButtonBetLineCanP = 1;
         GMain.Bet = GMain.BetLine = GMain.TotalBet = 0;
@@ -177,8 +186,7 @@ public static class PanelActions
     {
         var before = GMain.Credits;
         GMain.Credits = GMain.D1or10or100 * RuleTables.Standard.FreshCredits;
-        Records.RecordKeeper.Current?.CreditsReset(before);
-        Checkpoint.Save();
+        Checkpoint.Save(records => records.CreditsReset(before));
         GMain.ButtonExitCanP = GMain.ButtonBetCanP = GMain.ButtonBetLineCanP = GMain.ButtonBetMaxCanP = 0;
     }
 }

@@ -220,9 +220,9 @@ public sealed class SButton : View
                 // The question opens only at betting: a spin started during the press's cool-down would
                 // otherwise have its bet cleared under it by the answer, and pay nothing.
                 // Auto play stops with the question, or it would go on spinning under the dialog; a start
-                // pressed in the same moment wins over the question. One question at a time: not over
-                // the no-money dialog, the records or the reality check that may have opened during the cool-down.
-                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0 && SNoMoney.SW == 0 && SRecall.SW == 0 && SRealityCheck.SW == 0)
+                // pressed in the same moment wins over the question. Not over another screen (the
+                // no-money dialog, the records or the reality check may have opened during the cool-down).
+                if (GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.ButtonStartSW == 0 && ModalScreens.MayOpen(ModalScreen.ExitQuestion))
                 {
                     SpawnTemplate(Templates.ExitGame);
                     SExitGame.SW = 1; // open from this frame on, before the dialog's first step
@@ -336,8 +336,6 @@ public sealed class SButton : View
         }
     }
 
-    // ---- Start, take score, double-up and the guesses ----
-
     // ---- Auto play ----
 
     private void AutoStep()
@@ -358,8 +356,6 @@ public sealed class SButton : View
 
         SetImage(PicNumber);
     }
-
-    // ---- Dialog answers ----
 
     // ---- Language choice ----
 

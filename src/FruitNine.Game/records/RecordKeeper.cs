@@ -22,11 +22,7 @@ public sealed class RecordKeeper
     }
 
     /// <summary>The keeper of the running game, or null before the controller has started.</summary>
-    public static RecordKeeper? Current
-    {
-        get => SSessionLine.Keeper;
-        private set => SSessionLine.Keeper = value;
-    }
+    public static RecordKeeper? Current { get; private set; }
 
     public RecordBook Book { get; }
 

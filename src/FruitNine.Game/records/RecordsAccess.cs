@@ -5,15 +5,11 @@ namespace FruitNine.Game.Records;
 /// <summary>When the records may cover the machine, and presses on their own buttons.</summary>
 public static class RecordsAccess
 {
-    /// <summary>At rest at betting: no spin, no count, no double-up, no dialog or screen of the records open.</summary>
+    /// <summary>At rest at betting with the records open: no spin, no count, no double-up.</summary>
     public static bool AtRest =>
         GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.WinPaidCanToCredit == 0 && GMain.BonusToCredits == 0
         && GMain.ButtonStartSW == 0 && GMain.TakeScoreAndStart == 0 && GMain.Credits > 0 && GMain.ChineseOrEnglish != 0
-        && SExitGame.SW == 0 && SNoMoney.SW == 0 && SExitNoMoney.SW == 0 && SRecall.SW == 0 && SRealityCheck.SW == 0
-        && RecordKeeper.Current != null && !CoveringScreens.Any(name => Sys.Stage.Find(name) != null);
-
-    /// <summary>Screens that lie over the whole machine while they last.</summary>
-    private static readonly string[] CoveringScreens = ["Welcome(Clone)", "VexarLogo(Clone)", "SelectLanguage(Clone)", "ThankYou(Clone)"];
+        && RecordKeeper.Current != null;
 
     /// <summary>True when this frame's click or new touch picks this object first.</summary>
     public static bool Pressed(SceneObject? button)

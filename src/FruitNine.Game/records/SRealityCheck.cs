@@ -35,10 +35,10 @@ public sealed class SRealityCheck : View
         return true;
     }
 
-    /// <summary>Called every frame by the session clock: opens the check when it is due and the machine is at rest.</summary>
+    /// <summary>Called every frame by the session clock: opens the check when it is due, the machine is at rest and no other screen is open.</summary>
     public static void Watch(RecordKeeper keeper)
     {
-        if (IntervalMinutes <= 0 || keeper.SinceCheck < IntervalMinutes * 60.0 || !RecordsAccess.AtRest)
+        if (IntervalMinutes <= 0 || keeper.SinceCheck < IntervalMinutes * 60.0 || !RecordsAccess.AtRest || !ModalScreens.MayOpen(ModalScreen.RealityCheck))
         {
             return;
         }

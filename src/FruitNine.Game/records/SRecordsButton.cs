@@ -17,7 +17,7 @@ public sealed class SRecordsButton : View
         }
 
         SetImage(language + (Count > 0 ? 1 : 0));
-        if (RecordsAccess.Pressed(Object) && RecordsAccess.AtRest)
+        if (RecordsAccess.Pressed(Object) && RecordsAccess.AtRest && ModalScreens.MayOpen(ModalScreen.Records))
         {
             Count = 0.2f;
             GMain.NowIsAuto = 0;

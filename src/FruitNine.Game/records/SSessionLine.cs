@@ -5,12 +5,10 @@ namespace FruitNine.Game;
 
 /// <summary>
 /// The session line between the machine and the banner: the time played since the program started and the net
-/// position since then. It also holds the running game's record keeper and runs the session clock.
+/// position since then. It also runs the session clock of the running game's record keeper.
 /// </summary>
 public sealed class SSessionLine : View
 {
-    public static RecordKeeper? Keeper;
-
     /// <summary>The machine's top edge: nothing of it lies above.</summary>
     private const float MachineTop = 904;
 
@@ -31,7 +29,7 @@ public sealed class SSessionLine : View
 
     public override void Update()
     {
-        if (Keeper is not { } keeper)
+        if (RecordKeeper.Current is not { } keeper)
         {
             return;
         }

@@ -23,7 +23,8 @@ public static class SceneLoader
     /// <summary>The most objects accepted in all the scene files together.</summary>
     public const int MaxObjects = 20_000;
 
-    public static SceneData Load(SceneSource source)
+    /// <summary>Reads and checks the stage and templates; <paramref name="required"/> are the template paths the game spawns, each of which must be there.</summary>
+    public static SceneData Load(SceneSource source, IEnumerable<string> required)
     {
         var catalog = new AssetCatalog(source.Images, source.Clips);
         var objects = 0;
@@ -81,7 +82,7 @@ public static class SceneLoader
             templates[path] = ReadObject(file, doc.RootElement, catalog);
         }
 
-        foreach (var path in Templates.All)
+        foreach (var path in required)
         {
             if (!templates.ContainsKey(path))
             {

@@ -35,10 +35,10 @@ public static class GameSettings
     /// <summary>A single win above this many credits stops auto play; 0 no limit.</summary>
     public static readonly Setting AutoWinLimit = new("AutoWinLimit", [0, 1000, 5000, 10000, 50000], 0);
 
-    /// <summary>The language was given for this run (on the command line): it wins over the remembered one.</summary>
     /// <summary>Every setting the settings file keeps.</summary>
     public static IReadOnlyList<Setting> All { get; } = [MusicVolume, EffectsVolume, MuteAll, Language, MusicOff, RealityCheck, AutoSpins, AutoLossLimit, AutoWinLimit];
 
+    /// <summary>The language was given for this run (on the command line): it wins over the remembered one.</summary>
     public static bool LanguageGiven { get; set; }
 
     /// <summary>The language to start in: the remembered choice, else the one found from the system.</summary>

@@ -70,9 +70,9 @@ public sealed class SSettings : View
 
     /// <summary>The settings screen may open: betting, reels at rest, no auto play, no dialog and no press under way.</summary>
     public static bool CanOpen() =>
-        SW == 0 && SHelp.SW == 0 && GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.NowIsAuto == 0
+        GMain.GameStep == 10 && SRoll.RollStep == 0 && GMain.NowIsAuto == 0
         && GMain.TakeScoreAndStart == 0 && GMain.ButtonStartSW == 0 && GMain.ButtonExitSW == 0
-        && SExitGame.SW == 0 && SNoMoney.SW == 0 && SExitNoMoney.SW == 0 && SSelectBG.SW == 0 && GMain.ChineseOrEnglish != 0;
+        && GMain.ChineseOrEnglish != 0 && ModalScreens.MayOpen(ModalScreen.Settings);
 
     /// <summary>Moves a row's value one step; the language row switches the game's language at once.</summary>
     public static void StepRow(int row, int step)

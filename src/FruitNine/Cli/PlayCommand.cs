@@ -174,7 +174,7 @@ public static class PlayCommand
         SceneData scene;
         try
         {
-            scene = SceneLoader.Load(source);
+            scene = SceneLoader.Load(source, FruitNine.Game.Templates.All);
         }
         finally
         {
@@ -212,19 +212,14 @@ public static class PlayCommand
     private static int Play(PlayOptions options, ErrorLog log, FileStore store, SettingsFile settingsFile, HistoryFile history, SceneData scene, GameWindow window, AudioPlayer audio, MeasuredRun? measured)
     {
         var device = new DesktopDevice(options.Language ?? SystemLanguage.Current(), window.GameWidth, window.GameHeight, log);
-        GMain.AskLanguage = options.SelectLanguage;
         var random = options.Seed is { } given ? SessionRandom.Seeded(given) : SessionRandom.Live();
-        Sys.Rand = random;
-        Sys.Store = store;
-        Sys.Settings = settingsFile;
-        GameSettings.LanguageGiven = options.Language != null;
-        Sys.History = history;
-        Sys.Device = device;
-        Sys.Log = log;
         var ads = options.NoAds ? null : new HouseAdSdk();
-        Sys.Ads = ads ?? (IAdSdk)NullAdSdk.Instance;
-        var stage = new Stage(scene) { KeepSoundLog = false };
-        Sys.Stage = stage;
+        var stage = new GameServices
+        {
+            Random = random, Store = store, Settings = settingsFile, History = history, Device = device, Log = log,
+            Ads = ads ?? (IAdSdk)NullAdSdk.Instance, LanguageGiven = options.Language != null, AskLanguage = options.SelectLanguage,
+        }.Start(scene);
+        stage.KeepSoundLog = false;
 
         using var recorder = StartRecording(options, store, settingsFile, device, ads != null, random, log);
         using var guard = new CloseGuard(GMain.SaveMoneyOnClose);

@@ -74,7 +74,7 @@ public static class ReplayCommand
             }
 
             var assetsDir = assets ?? AssetFolder.Locate();
-            var scene = SceneLoader.Load(AssetFolder.Read(assetsDir));
+            var scene = SceneLoader.Load(AssetFolder.Read(assetsDir), FruitNine.Game.Templates.All);
             if (headless)
             {
                 var player = ReplayRunner.RunHeadless(scene, file, log);

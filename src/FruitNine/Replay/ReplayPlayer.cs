@@ -30,7 +30,7 @@ public sealed class ReplayPlayer(ReplayFile file, Func<IReadOnlyDictionary<strin
 
     public FrameInput InputFor(long frame) => file.Inputs.GetValueOrDefault(frame) ?? FrameInput.None;
 
-    public float FrameTimeOf(long frame) => file.FrameTimes.TryGetValue(frame, out var t) ? t : Desktop.GameFrame.Time;
+    public float FrameTimeOf(long frame) => file.FrameTimes.TryGetValue(frame, out var t) ? t : GameFrame.Time;
 
     public bool ClosesAdvert(long frame) => file.AdvertCloses.Contains(frame);
 

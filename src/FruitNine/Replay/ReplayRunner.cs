@@ -58,11 +58,13 @@ public sealed class ReplayRunner
         // The headless game's own set-up, on copies in memory: the player's files are never touched.
         var ads = h.Ads ? new HouseAdSdk() : null;
         var device = new FixedDevice { Language = h.Language, ScreenWidth = h.Width, ScreenHeight = h.Height, Now = h.Started };
-        var stage = new HeadlessGame(scene, random, store, device, h.ShuffleSeed, ads, settings).Stage;
+        var services = new GameServices
+        {
+            Random = random, Store = store, Settings = settings, History = new MemoryHistoryStore(), Device = device, Log = log,
+            Ads = ads ?? (IAdSdk)NullAdSdk.Instance, LanguageGiven = h.LanguageGiven, AskLanguage = h.AskLanguage,
+        };
+        var stage = HeadlessGame.StartStage(scene, services, h.ShuffleSeed);
         stage.KeepSoundLog = false;
-        Sys.Log = log;
-        GMain.AskLanguage = h.AskLanguage;
-        GameSettings.LanguageGiven = h.LanguageGiven;
         return new ReplayRunner(stage, ads, store, new ReplayPlayer(file, () => store.Values));
     }
 

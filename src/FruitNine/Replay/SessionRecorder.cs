@@ -70,7 +70,7 @@ public sealed class SessionRecorder : IDisposable
     /// <summary>The time this frame runs with, when it is not the usual one.</summary>
     public void FrameTime(long frame, float seconds)
     {
-        if (seconds != Desktop.GameFrame.Time)
+        if (seconds != GameFrame.Time)
         {
             Write(ReplayFile.FrameTimeLine(frame, seconds));
         }

@@ -57,7 +57,7 @@ public sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Fruit Nine";
     public const string ChineseTitle = "水果九";
-    public const float FrameTime = 1f / 60;
+    public const float FrameTime = GameFrame.Time;
 
     /// <summary>For the window's stress test: set to 1, every game frame toggles fullscreen and resizes the window.</summary>
     public const string StressVariable = "FRUITNINE_STRESS_WINDOW";
@@ -439,7 +439,13 @@ public sealed unsafe class GameWindow : IDisposable
 
                     break;
                 case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN when running?.Replay == null && pads.ContainsKey(e.gbutton.which):
-                    if (GamepadShortcuts.ForButton(e.gbutton.Button) is { } shortcut)
+                    if (ads?.Interstitial != null && GamepadShortcuts.ClosesAdvert(e.gbutton.Button))
+                    {
+                        // As Esc and Enter do: a player with a gamepad alone can close an advert too.
+                        ads.CloseInterstitial();
+                        running?.Recorder?.AdvertClosed((stage?.Frame ?? 0) + 1);
+                    }
+                    else if (GamepadShortcuts.ForButton(e.gbutton.Button) is { } shortcut)
                     {
                         input.AddPress(shortcut.Buttons);
                     }

@@ -16,8 +16,8 @@ public static class GamepadShortcuts
 
     public static readonly PadShortcut[] Table =
     [
-        new("A / Cross", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, ["ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes", "ButtonWelcomeGo", "ButtonTksExit", "ButtonStart"], "start / stop all; yes / OK / go"),
-        new("B / Circle", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST, ["HelpClose", "SettingsClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonScore"], "take score; no; close help / settings"),
+        new("A / Cross", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, ["ButtonPlayOn", "ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes", "ButtonWelcomeGo", "ButtonTksExit", "ButtonStart"], "start / stop all; yes / OK / go / play on; close an advert"),
+        new("B / Circle", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST, ["ButtonLeave", "HelpClose", "SettingsClose", "ButtonRecClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonScore"], "take score; no / leave; close help / settings / records / an advert"),
         new("Y / Triangle", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH, ["ButtonBigDub"], "double up"),
         new("X / Square", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_WEST, ["ButtonAuto"], "auto play"),
         new("LB / L1", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER, ["ButtonSmall"], "small"),
@@ -29,6 +29,10 @@ public static class GamepadShortcuts
         new("Back / Select", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK, ["ButtonExit"], "exit"),
         new("Start", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START, ["SettingsHelp", "ButtonSettings"], "settings; help on the settings screen"),
     ];
+
+    /// <summary>True for the buttons that close a full-screen advert (A and B, as Enter and Esc do).</summary>
+    public static bool ClosesAdvert(SDL_GamepadButton button) =>
+        button is SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH or SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST;
 
     /// <summary>The shortcut of a gamepad button, or null.</summary>
     public static PadShortcut? ForButton(SDL_GamepadButton button) => Table.FirstOrDefault(s => s.Button == button);

@@ -52,7 +52,7 @@ public class AdControllerTests
         {
             if (sdk.Interstitial != null)
             {
-                AdScene.ShellFrame(game, sdk, AdScene.ClickOnCloseBox(game));
+                game.Frame(AdScene.ClickOnCloseBox(game));
             }
 
             game.Frame();
@@ -179,7 +179,7 @@ public class AdControllerTests
         Assert.Equal("ad_interstitial_0", first.Image);
 
         // The player closes it; a second show request for the same load shows nothing.
-        AdScene.ShellFrame(game, sdk, AdScene.ClickOnCloseBox(game));
+        game.Frame(AdScene.ClickOnCloseBox(game));
         Assert.Equal(1, closed);
         Assert.Null(sdk.Interstitial);
         SCallCS.CallAdInterstitial = 2;
@@ -211,13 +211,13 @@ public class AdControllerTests
         Assert.NotNull(sdk.Interstitial);
 
         var bet = HeadlessGame.TouchAt(game.ScreenPointOf("ButtonBet"));
-        AdScene.ShellFrame(game, sdk, bet);
+        game.Frame(bet);
         Assert.Equal(0, GMain.ButtonBetSW);
         Assert.NotNull(sdk.Interstitial);
 
-        AdScene.ShellFrame(game, sdk, AdScene.ClickOnCloseBox(game));
+        game.Frame(AdScene.ClickOnCloseBox(game));
         Assert.Null(sdk.Interstitial);
-        AdScene.ShellFrame(game, sdk, bet);
+        game.Frame(bet);
         Assert.NotEqual(0, GMain.ButtonBetSW);
     }
 

@@ -30,7 +30,7 @@ internal static class AdScene
                 source.StageFiles.Add(("scene/stage/99-test.json", extraStage));
             }
 
-            scene = SceneLoader.Load(source);
+            scene = SceneLoader.Load(source, FruitNine.Game.Templates.All);
         }
 
         return new HeadlessGame(scene, new SeededRandom(3), device: device, shuffleSeed: shuffleSeed, ads: sdk);
@@ -39,9 +39,6 @@ internal static class AdScene
     /// <summary>The game's own mapping from screen pixels to stage units.</summary>
     public static Func<Vector2, Vector2> ScreenToStage(HeadlessGame game) => game.Stage.ScreenToWorld;
 
-    /// <summary>One frame as the window runs it: the interstitial on screen takes the input first.</summary>
-    public static void ShellFrame(HeadlessGame game, HouseAdSdk sdk, FrameInput input) =>
-        game.Frame(sdk.HandleInput(input, ScreenToStage(game)) ? FrameInput.None : input);
 
     /// <summary>A click on the centre of the interstitial's close box, in screen pixels.</summary>
     public static FrameInput ClickOnCloseBox(HeadlessGame game)

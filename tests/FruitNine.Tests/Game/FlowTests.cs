@@ -10,14 +10,8 @@ public class FlowTests
 {
     public static TheoryData<int?> Orders => new() { null, 3, 11 };
 
-    private static HeadlessGame Betting(int? shuffle, int bet = 1, int lines = 8)
-    {
-        var game = TestScene.AtBetting(new SeededRandom(5), shuffleSeed: shuffle);
-        GMain.Bet = bet;
-        GMain.BetLine = lines;
-        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
-        return game;
-    }
+    private static HeadlessGame Betting(int? shuffle, int bet = 1, int lines = 8) =>
+        TestScene.AtBetting(new SeededRandom(5), bet, lines, shuffleSeed: shuffle);
 
     /// <summary>Stands for a spin that has just come to rest on the given grid.</summary>
     private static void StoppedOn(params int[] grid)

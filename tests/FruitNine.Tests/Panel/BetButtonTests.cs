@@ -1,4 +1,5 @@
 using FruitNine.Game;
+using FruitNine.Tests.Harness;
 using Xunit;
 
 namespace FruitNine.Tests.Panel;
@@ -6,12 +7,7 @@ namespace FruitNine.Tests.Panel;
 /// <summary>The bet, lines and max-bet buttons, and what a start press takes and adds to the bonus pool.</summary>
 public class BetButtonTests
 {
-    private static void SetBet(int bet, int lines)
-    {
-        GMain.Bet = bet;
-        GMain.BetLine = lines;
-        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
-    }
+    private static void SetBet(int bet, int lines) => TestScene.PlaceBet(bet, lines);
 
     [Theory]
     // bet, lines, button -> bet, lines, total, max-bet lock, start lock, board

@@ -11,11 +11,8 @@ internal static class ReelRig
 {
     public static HeadlessGame Betting(IRandom random, int bet = 1, int lines = 8, int? shuffle = null)
     {
-        var game = TestScene.AtBetting(random, shuffleSeed: shuffle);
+        var game = TestScene.AtBetting(random, bet, lines, shuffleSeed: shuffle);
         Assert.Equal(10, GMain.GameStep);
-        GMain.Bet = bet;
-        GMain.BetLine = lines;
-        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
         return game;
     }
 

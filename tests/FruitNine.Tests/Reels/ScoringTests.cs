@@ -1,5 +1,6 @@
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Harness;
 using Xunit;
 
 namespace FruitNine.Tests.Reels;
@@ -14,9 +15,7 @@ public class ScoringTests
     {
         GameState.ResetAll();
         GMain.D1or10or100 = FruitNine.Rules.RuleTables.Standard.CreditScale;
-        GMain.Bet = bet;
-        GMain.BetLine = lines;
-        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
+        TestScene.PlaceBet(bet, lines);
         GMain.Total7 = Untouched;
         Array.Fill(GMain.LineBoxOpen, 2);
         grid.CopyTo(GMain.Fin, 0);

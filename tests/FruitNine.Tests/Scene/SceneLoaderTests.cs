@@ -25,7 +25,7 @@ public class SceneLoaderTests
     [Fact]
     public void AValidSceneLoads()
     {
-        var scene = SceneLoader.Load(Fixture("""{ "name": "GMain", "view": "GMain", "images": ["card_0", "card_1"], "image": 1, "sound": { "clip": "snd_line" }, "fields": { "FruitLine": "snd_line" } }"""));
+        var scene = SceneLoader.Load(Fixture("""{ "name": "GMain", "view": "GMain", "images": ["card_0", "card_1"], "image": 1, "sound": { "clip": "snd_line" }, "fields": { "FruitLine": "snd_line" } }"""), Templates.All);
         Assert.Single(scene.Stage);
         Assert.Equal(Templates.All.Count(), scene.Templates.Count);
     }
@@ -55,7 +55,7 @@ public class SceneLoaderTests
     [InlineData("""{ "name": "A", "view": "AdBanner", "fields": { "size": true } }""", "object 'A', field 'size': expected one of")]
     public void AFaultNamesFileObjectAndField(string stageObject, string expected)
     {
-        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(Fixture(stageObject)));
+        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(Fixture(stageObject), Templates.All));
         Assert.StartsWith("assets/scene/stage/00-test.json", e.Message);
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
@@ -70,7 +70,7 @@ public class SceneLoaderTests
         var source = Fixture("""{ "name": "A" }""");
         source.StageFiles.Add(("assets/scene/stage/50-big.json", $$"""{ "objects": [ {{list}} ] }""" + new string(' ', padding)));
 
-        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source));
+        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source, Templates.All));
 
         Assert.StartsWith("assets/scene/stage/50-big.json: ", e.Message);
         Assert.Contains(expected, e.Message);
@@ -81,7 +81,7 @@ public class SceneLoaderTests
     {
         var source = Fixture("""{ "name": "A" }""");
         source.StageFiles.Add(("assets/scene/stage/50-broken.json", "{ \"objects\": [\n { \"name\": \"B\" \n"));
-        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source));
+        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source, Templates.All));
         Assert.StartsWith("assets/scene/stage/50-broken.json: not valid JSON (line ", e.Message);
     }
 
@@ -90,8 +90,20 @@ public class SceneLoaderTests
     {
         var source = Fixture("""{ "name": "A" }""");
         source.TemplateFiles.RemoveAll(t => t.Path == Templates.DubleUp);
-        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source));
+        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source, Templates.All));
         Assert.Contains("missing template 'Prefabs/DubleUp'", e.Message);
+    }
+
+    [Fact]
+    public void TheLoaderChecksTheTemplatesItIsHanded()
+    {
+        var source = Fixture("""{ "name": "A" }""");
+        var e = Assert.Throws<SceneException>(() => SceneLoader.Load(source, ["Prefabs/Extra"]));
+        Assert.Contains("missing template 'Prefabs/Extra'", e.Message);
+
+        // Templates the caller does not ask for are not required.
+        source.TemplateFiles.RemoveAll(t => t.Path == Templates.DubleUp);
+        Assert.DoesNotContain(Templates.DubleUp, SceneLoader.Load(source, [Templates.Welcome]).Templates.Keys);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class BackgroundTests
     [InlineData("ChineseTraditional", 0)]
     [InlineData("English", 1)]
     [InlineData("French", 1)]
-    public void Without_the_language_screen_the_background_and_music_start_in_the_first_frame(string language, int image)
+    public void WithoutTheLanguageScreenTheBackgroundAndMusicStartInTheFirstFrame(string language, int image)
     {
         var game = New(language);
         game.Frame();
@@ -29,7 +29,7 @@ public class BackgroundTests
     }
 
     [Fact]
-    public void With_the_language_screen_the_background_waits_for_a_language()
+    public void WithTheLanguageScreenTheBackgroundWaitsForALanguage()
     {
         var game = New(askLanguage: true, shuffleSeed: 4);
         var background = Live(game, "Background")!;
@@ -47,7 +47,7 @@ public class BackgroundTests
     }
 
     [Fact]
-    public void Music_switched_off_before_the_background_starts_starts_muted_and_follows_the_switch()
+    public void MusicSwitchedOffBeforeTheBackgroundStartsStartsMutedAndFollowsTheSwitch()
     {
         var game = New(askLanguage: true);
         game.Frames(2);

@@ -29,10 +29,7 @@ public class CloseStepTableTests
             store.Values["AllBonus"] = r;
         }
 
-        var game = TestScene.AtBetting(new SeededRandom(5), store);
-        GMain.Bet = bet;
-        GMain.BetLine = lines;
-        GMain.TotalBet = Scoring.Stake(bet, lines, GMain.D1or10or100);
+        var game = TestScene.AtBetting(new SeededRandom(5), bet, lines, store);
         GMain.ButtonStartCanP = 0;
         GMain.ButtonStartSW = 1;
 
@@ -80,7 +77,7 @@ public class CloseStepTableTests
 
     [Theory]
     [MemberData(nameof(Spins))]
-    public void A_close_at_any_step_of_a_spin_keeps_every_prize_and_stake_once(string what, int[] grid, int bet, int lines, int? record)
+    public void ACloseAtAnyStepOfASpinKeepsEveryPrizeAndStakeOnce(string what, int[] grid, int bet, int lines, int? record)
     {
         GameState.ResetAll();
         var (whole, moments) = Play(grid, bet, lines, record, null);

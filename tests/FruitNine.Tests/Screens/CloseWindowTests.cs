@@ -1,5 +1,6 @@
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Harness;
 using Xunit;
 using static FruitNine.Tests.Screens.Screens;
 
@@ -33,7 +34,7 @@ public class CloseWindowTests
     [Theory]
     [InlineData(20)]
     [InlineData(5000)]
-    public void Closing_during_the_win_display_stores_the_whole_win(int win)
+    public void ClosingDuringTheWinDisplayStoresTheWholeWin(int win)
     {
         var game = AtWinDisplay(win);
         game.Run(3);
@@ -49,7 +50,7 @@ public class CloseWindowTests
     [InlineData(110, 7)]
     [InlineData(160, null)]
     [InlineData(199, 8)]
-    public void Closing_while_the_win_counts_into_the_credits_stores_the_whole_win(int frames, int? shuffleSeed)
+    public void ClosingWhileTheWinCountsIntoTheCreditsStoresTheWholeWin(int frames, int? shuffleSeed)
     {
         const int win = 10000;
         var game = AtWinDisplay(win, shuffleSeed);
@@ -68,7 +69,7 @@ public class CloseWindowTests
     }
 
     [Fact]
-    public void Closing_after_the_win_was_counted_stores_the_credits_once()
+    public void ClosingAfterTheWinWasCountedStoresTheCreditsOnce()
     {
         var game = AtWinDisplay(2120);
         GMain.WinPaidCanToCredit = 1;
@@ -84,7 +85,7 @@ public class CloseWindowTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(4)]
-    public void Closing_during_a_double_up_stores_the_win_as_doubled_so_far(int doublings)
+    public void ClosingDuringADoubleUpStoresTheWinAsDoubledSoFar(int doublings)
     {
         const int win = 200;
         var game = AtWinDisplay(win);
@@ -102,7 +103,7 @@ public class CloseWindowTests
 
     // Closing while the pool counts finishes the award: the pool is paid once and the table restarts.
     [Fact]
-    public void Closing_while_the_bonus_pool_counts_into_the_credits_finishes_the_award()
+    public void ClosingWhileTheBonusPoolCountsIntoTheCreditsFinishesTheAward()
     {
         const int win = 15 * 30;
         const int pool = 250000;
@@ -129,7 +130,7 @@ public class CloseWindowTests
     [Theory]
     [InlineData(10, true)]
     [InlineData(3, false)]
-    public void Closing_while_a_collected_row_flashes_keeps_the_row(int row, bool lastRow)
+    public void ClosingWhileACollectedRowFlashesKeepsTheRow(int row, bool lastRow)
     {
         const int win = 30 * 30;
         const int pool = 180000;
@@ -167,13 +168,11 @@ public class CloseWindowTests
     [InlineData(new[] { 1, 2, 3, 0, 0, 0, 4, 5, 6 }, 1, 3, 80)]
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 1, 2 }, 1, 3, 0)]
     [InlineData(new[] { 0, 1, 2, 4, 0, 1, 2, 4, 0 }, 2, 8, 15 * 160)]
-    public void Closing_during_a_spin_pays_the_result_it_had_already_chosen(int[] grid, int bet, int lines, int prize)
+    public void ClosingDuringASpinPaysTheResultItHadAlreadyChosen(int[] grid, int bet, int lines, int prize)
     {
         var game = AtPlay();
         GMain.Credits = CreditsAfterStake;
-        GMain.Bet = bet;
-        GMain.BetLine = lines;
-        GMain.TotalBet = FruitNine.Rules.Scoring.Stake(bet, lines, GMain.D1or10or100);
+        TestScene.PlaceBet(bet, lines);
         grid.CopyTo(GMain.Fin, 0);
         SRoll.RollStep = 3;
         GMain.GameStep = 110;
@@ -189,7 +188,7 @@ public class CloseWindowTests
     }
 
     [Fact]
-    public void Closing_before_the_result_was_chosen_gives_the_stake_back()
+    public void ClosingBeforeTheResultWasChosenGivesTheStakeBack()
     {
         var game = AtPlay();
         GMain.Credits = CreditsAfterStake;
@@ -209,7 +208,7 @@ public class CloseWindowTests
     [InlineData(20, 0, 0, 1, 2)]
     [InlineData(20, 0, 0, 0, 0)]
     [InlineData(21, 1, 0, 4, 50)]
-    public void Closing_on_a_guess_not_yet_judged_settles_it(int step, int open, int card, int winsLeft, int factor)
+    public void ClosingOnAGuessNotYetJudgedSettlesIt(int step, int open, int card, int winsLeft, int factor)
     {
         const int win = 300;
         var game = AtWinDisplay(win);

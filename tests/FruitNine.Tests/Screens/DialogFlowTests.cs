@@ -43,7 +43,7 @@ public class DialogFlowTests
     [InlineData(10000, null)]
     [InlineData(10000, 17)]
     [InlineData(123456, null)]
-    public void Exit_yes_with_10000_credits_or_more_shows_the_thank_you_screen(int credits, int? shuffleSeed)
+    public void ExitYesWith10000CreditsOrMoreShowsTheThankYouScreen(int credits, int? shuffleSeed)
     {
         var game = Playing(credits, shuffleSeed);
         OpenExitDialog(game);
@@ -63,7 +63,7 @@ public class DialogFlowTests
     [Theory]
     [InlineData(null)]
     [InlineData(18)]
-    public void Exit_yes_with_9999_credits_asks_to_play_on(int? shuffleSeed)
+    public void ExitYesWith9999CreditsAsksToPlayOn(int? shuffleSeed)
     {
         var game = Playing(9999, shuffleSeed);
         var lines = GMain.LineOpen[..8];
@@ -84,7 +84,7 @@ public class DialogFlowTests
     }
 
     [Fact]
-    public void Exit_no_money_yes_plays_on_with_exactly_10000_credits_and_the_logo()
+    public void ExitNoMoneyYesPlaysOnWithExactly10000CreditsAndTheLogo()
     {
         var game = Playing(9999, shuffleSeed: 9);
         OpenExitDialog(game);
@@ -112,7 +112,7 @@ public class DialogFlowTests
     }
 
     [Fact]
-    public void Exit_no_money_no_leads_to_the_thank_you_screen_with_the_music_off()
+    public void ExitNoMoneyNoLeadsToTheThankYouScreenWithTheMusicOff()
     {
         var game = Playing(5000);
         OpenExitDialog(game);
@@ -133,7 +133,7 @@ public class DialogFlowTests
     [InlineData(10)]
     [InlineData(1)]
     [InlineData(100)]
-    public void No_money_yes_stores_credit_1000_whatever_the_scale(int scale)
+    public void NoMoneyYesStoresCredit1000WhateverTheScale(int scale)
     {
         var game = Playing(0, shuffleSeed: scale);
         GMain.D1or10or100 = scale;
@@ -158,7 +158,7 @@ public class DialogFlowTests
     [Theory]
     [InlineData(null)]
     [InlineData(23)]
-    public void Exit_no_closes_the_dialog_after_03_seconds_and_changes_nothing_else(int? shuffleSeed)
+    public void ExitNoClosesTheDialogAfter03SecondsAndChangesNothingElse(int? shuffleSeed)
     {
         var game = Playing(4321, shuffleSeed);
         var before = PlayState(game);
@@ -182,7 +182,7 @@ public class DialogFlowTests
     [Theory]
     [InlineData(null)]
     [InlineData(24)]
-    public void Thank_you_exit_quits_08_seconds_after_its_press(int? shuffleSeed)
+    public void ThankYouExitQuits08SecondsAfterItsPress(int? shuffleSeed)
     {
         var game = Playing(20000, shuffleSeed);
         OpenExitDialog(game);

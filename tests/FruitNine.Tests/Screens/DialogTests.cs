@@ -39,7 +39,7 @@ public class DialogTests
     [InlineData(Templates.NoMoney, "ChineseSimplified", 0)]
     [InlineData(Templates.ExitNoMoney, "English", 1)]
     [InlineData(Templates.ExitNoMoney, "ChineseSimplified", 0)]
-    public void Dialog_opens_its_buttons_and_leaves_with_them_when_asked_to_close(string template, string language, int picture)
+    public void DialogOpensItsButtonsAndLeavesWithThemWhenAskedToClose(string template, string language, int picture)
     {
         var game = AtPlay(language);
         GMain.ButtonYesCanP = GMain.ButtonNoCanP = GMain.ButtonNoMoneyYesCanP = 1;
@@ -66,7 +66,7 @@ public class DialogTests
     }
 
     [Fact]
-    public void Exit_dialog_flashes_its_buttons_every_03_seconds_from_its_own_clock()
+    public void ExitDialogFlashesItsButtonsEvery03SecondsFromItsOwnClock()
     {
         var game = AtPlay(shuffleSeed: 2);
         game.Stage.Spawn(Templates.ExitGame);
@@ -94,7 +94,7 @@ public class DialogTests
     [InlineData(Templates.VexarLogo)]
     [InlineData(Templates.Welcome)]
     [InlineData(Templates.SelectLanguage)]
-    public void Every_dialog_and_screen_absorbs_presses_over_the_whole_panel(string template)
+    public void EveryDialogAndScreenAbsorbsPressesOverTheWholePanel(string template)
     {
         var game = AtPlay();
         var root = game.Stage.Spawn(template);
@@ -113,7 +113,7 @@ public class DialogTests
     [Theory]
     [InlineData("ChineseSimplified", 0)]
     [InlineData("English", 1)]
-    public void Thank_you_shows_its_first_picture_for_one_second_then_the_thanks_and_stays(string language, int thanks)
+    public void ThankYouShowsItsFirstPictureForOneSecondThenTheThanksAndStays(string language, int thanks)
     {
         var game = AtPlay(language, keepAdRequests: true);
         var screen = game.Stage.Spawn(Templates.ThankYou);
@@ -134,7 +134,7 @@ public class DialogTests
     [Theory]
     [InlineData(null)]
     [InlineData(6)]
-    public void No_money_dialog_opens_after_one_second_at_zero_credits_and_not_twice(int? shuffleSeed)
+    public void NoMoneyDialogOpensAfterOneSecondAtZeroCreditsAndNotTwice(int? shuffleSeed)
     {
         var game = AtPlay(keepAdRequests: true, shuffleSeed: shuffleSeed);
         GMain.Credits = 0;

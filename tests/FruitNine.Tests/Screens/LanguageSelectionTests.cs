@@ -20,7 +20,7 @@ public class LanguageSelectionTests
     }
 
     [Fact]
-    public void The_language_screen_opens_instead_of_the_welcome_and_flashes_its_buttons()
+    public void TheLanguageScreenOpensInsteadOfTheWelcomeAndFlashesItsButtons()
     {
         var game = New("ChineseSimplified", askLanguage: true);
         game.Frame();
@@ -51,7 +51,7 @@ public class LanguageSelectionTests
     }
 
     [Fact]
-    public void While_no_language_is_chosen_every_press_is_absorbed_and_no_picture_is_out_of_range()
+    public void WhileNoLanguageIsChosenEveryPressIsAbsorbedAndNoPictureIsOutOfRange()
     {
         var game = New(askLanguage: true, shuffleSeed: 21);
         game.Frames(2);
@@ -77,7 +77,7 @@ public class LanguageSelectionTests
     [InlineData(2, null)]
     [InlineData(1, 13)]
     [InlineData(2, 14)]
-    public void A_choice_closes_the_screen_one_second_later_and_brings_exactly_one_welcome(int language, int? shuffleSeed)
+    public void AChoiceClosesTheScreenOneSecondLaterAndBringsExactlyOneWelcome(int language, int? shuffleSeed)
     {
         var game = New(askLanguage: true, keepAdRequests: true, shuffleSeed: shuffleSeed);
         game.Run(2);
@@ -121,7 +121,7 @@ public class LanguageSelectionTests
     [InlineData("ButtonEnglish", 2, null)]
     [InlineData("ButtonChinese", 1, 31)]
     [InlineData("ButtonEnglish", 2, 32)]
-    public void Choosing_a_language_end_to_end(string button, int language, int? shuffleSeed)
+    public void ChoosingALanguageEndToEnd(string button, int language, int? shuffleSeed)
     {
         var game = New(language == 1 ? "English" : "ChineseSimplified", askLanguage: true, shuffleSeed: shuffleSeed);
         game.Run(1);

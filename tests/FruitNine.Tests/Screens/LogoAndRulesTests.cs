@@ -15,7 +15,7 @@ public class LogoAndRulesTests
     [InlineData("ChineseSimplified", 0, null)]
     [InlineData("English", 1, null)]
     [InlineData("English", 1, 8)]
-    public void Logo_stands_four_seconds_plus_two_frames_then_asks_for_banner_and_interstitial(string language, int logoImage, int? shuffleSeed)
+    public void LogoStandsFourSecondsPlusTwoFramesThenAsksForBannerAndInterstitial(string language, int logoImage, int? shuffleSeed)
     {
         var game = AtPlay(language, keepAdRequests: true, shuffleSeed: shuffleSeed);
         var logo = game.Stage.Spawn(Templates.VexarLogo);
@@ -47,7 +47,7 @@ public class LogoAndRulesTests
     }
 
     [Fact]
-    public void Logo_covers_the_panel()
+    public void LogoCoversThePanel()
     {
         var game = AtPlay();
         game.Stage.Spawn(Templates.VexarLogo);
@@ -64,7 +64,7 @@ public class LogoAndRulesTests
     [InlineData("Rule3", 15, 0.5f)]
     [InlineData("Rule3", 45, 0.5f)]
     [InlineData("Rule1", 50, 0f)]
-    public void Rules_page_scrolls_one_image_height_every_ScaleY_over_6_seconds(string page, int seconds, float expected)
+    public void RulesPageScrollsOneImageHeightEveryScaleYOver6Seconds(string page, int seconds, float expected)
     {
         var game = New();
         game.Frames(seconds * 60);
@@ -77,7 +77,7 @@ public class LogoAndRulesTests
     }
 
     [Fact]
-    public void A_rules_page_of_another_name_keeps_the_ScaleY_of_the_scene()
+    public void ARulesPageOfAnotherNameKeepsTheScaleYOfTheScene()
     {
         var rule3 = TestScene.Data.Stage.Single(o => o.Name == "Rule3");
         var page = new ObjectData

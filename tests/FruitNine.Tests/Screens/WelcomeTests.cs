@@ -9,7 +9,7 @@ public class WelcomeTests
     [Theory]
     [InlineData("ChineseSimplified", 0)]
     [InlineData("English", 1)]
-    public void Welcome_opens_at_start_up_in_the_device_language_and_hides_the_banner(string language, int image)
+    public void WelcomeOpensAtStartUpInTheDeviceLanguageAndHidesTheBanner(string language, int image)
     {
         var game = New(language, keepAdRequests: true);
         game.Frames(2);
@@ -20,7 +20,7 @@ public class WelcomeTests
     }
 
     [Fact]
-    public void Go_cannot_come_forward_before_five_seconds()
+    public void GoCannotComeForwardBeforeFiveSeconds()
     {
         var game = New(shuffleSeed: 5);
         game.Frame();
@@ -47,7 +47,7 @@ public class WelcomeTests
     }
 
     [Fact]
-    public void Loading_mark_hides_first_then_changes_every_015_seconds()
+    public void LoadingMarkHidesFirstThenChangesEvery015Seconds()
     {
         var game = New();
         game.Frame();
@@ -80,7 +80,7 @@ public class WelcomeTests
     }
 
     [Fact]
-    public void Closing_picture_stays_one_timed_second_then_adverts_are_asked_for()
+    public void ClosingPictureStaysOneTimedSecondThenAdvertsAreAskedFor()
     {
         var game = New(keepAdRequests: true, shuffleSeed: 11);
         game.Run(5.2f);
@@ -119,7 +119,7 @@ public class WelcomeTests
     [Trait("Waits", "SButton")]
     [InlineData(null)]
     [InlineData(3)]
-    public void Go_press_ends_the_welcome_and_play_becomes_reachable(int? shuffleSeed)
+    public void GoPressEndsTheWelcomeAndPlayBecomesReachable(int? shuffleSeed)
     {
         var game = New(keepAdRequests: true, shuffleSeed: shuffleSeed);
         game.Run(5.2f);

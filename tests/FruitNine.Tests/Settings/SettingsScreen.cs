@@ -36,6 +36,14 @@ internal static class SettingsScreen
         game.Tap(target.Name);
     }
 
+    /// <summary>Presses a gamepad button as the window does: the first of its buttons on the stage, by picking.</summary>
+    public static void Pad(this HeadlessGame game, SDL_GamepadButton button)
+    {
+        var shortcut = GamepadShortcuts.ForButton(button) ?? throw new InvalidOperationException($"no shortcut for {button}");
+        var target = KeyShortcuts.Target(game.Stage, shortcut.Buttons) ?? throw new InvalidOperationException($"no button of {shortcut.Label} on the stage");
+        game.Tap(target.Name);
+    }
+
     /// <summary>The figures of glyph objects of a template as text, one line per row, top row first.</summary>
     public static List<string> ReadFigures(this HeadlessGame game, string glyphName, string digits)
     {

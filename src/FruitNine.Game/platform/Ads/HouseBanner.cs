@@ -10,11 +10,12 @@ public sealed class HouseBanner : IBannerAd
     private const float UnitsPerDp = 66f / 50;
 
     private readonly HouseAdSdk sdk;
-    private float loadTime;
+    private readonly HouseAdLoad load;
 
     internal HouseBanner(HouseAdSdk sdk, string unitId, AdSize size, AdPosition position)
     {
         this.sdk = sdk;
+        load = new HouseAdLoad(sdk);
         UnitId = unitId;
         Size = size;
         Position = position;
@@ -42,7 +43,7 @@ public sealed class HouseBanner : IBannerAd
     /// <summary>The request of the latest load, or null.</summary>
     public AdRequest? LastRequest { get; private set; }
 
-    public bool IsLoading { get; private set; }
+    public bool IsLoading => load.IsLoading;
 
     public bool IsLoaded { get; private set; }
 
@@ -74,8 +75,7 @@ public sealed class HouseBanner : IBannerAd
     public void Load(AdRequest request)
     {
         LastRequest = request;
-        IsLoading = true;
-        loadTime = 0;
+        load.Begin();
     }
 
     public void Show() => Shown = true;
@@ -84,26 +84,16 @@ public sealed class HouseBanner : IBannerAd
 
     internal void Tick(float dt)
     {
-        if (!IsLoading)
+        switch (load.Tick(dt))
         {
-            return;
+            case false:
+                FailedToLoad?.Invoke(this, HouseAdLoad.NoAdverts());
+                break;
+            case true:
+                Image = "ad_banner_" + sdk.NextBannerImage();
+                IsLoaded = true;
+                Loaded?.Invoke(this, EventArgs.Empty);
+                break;
         }
-
-        loadTime += dt;
-        if (loadTime < sdk.LoadSeconds)
-        {
-            return;
-        }
-
-        IsLoading = false;
-        if (sdk.Adverts == 0)
-        {
-            FailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("no house adverts"));
-            return;
-        }
-
-        Image = "ad_banner_" + sdk.NextBannerImage();
-        IsLoaded = true;
-        Loaded?.Invoke(this, EventArgs.Empty);
     }
 }

@@ -7,12 +7,13 @@ namespace FruitNine.Game.Platform.Ads;
 public sealed class HouseInterstitial : IInterstitialAd
 {
     private readonly HouseAdSdk sdk;
-    private float loadTime;
+    private readonly HouseAdLoad load;
     private bool ready;
 
     internal HouseInterstitial(HouseAdSdk sdk, string unitId)
     {
         this.sdk = sdk;
+        load = new HouseAdLoad(sdk);
         UnitId = unitId;
     }
 
@@ -29,7 +30,7 @@ public sealed class HouseInterstitial : IInterstitialAd
     /// <summary>The request of the latest load, or null.</summary>
     public AdRequest? LastRequest { get; private set; }
 
-    public bool IsLoading { get; private set; }
+    public bool IsLoading => load.IsLoading;
 
     public bool IsShowing { get; private set; }
 
@@ -47,8 +48,7 @@ public sealed class HouseInterstitial : IInterstitialAd
 
         LastRequest = request;
         ready = false;
-        IsLoading = true;
-        loadTime = 0;
+        load.Begin();
     }
 
     public bool IsLoaded() => ready && !IsDestroyed;
@@ -68,7 +68,7 @@ public sealed class HouseInterstitial : IInterstitialAd
     public void Destroy()
     {
         IsDestroyed = true;
-        IsLoading = false;
+        load.Stop();
         ready = false;
     }
 
@@ -86,26 +86,16 @@ public sealed class HouseInterstitial : IInterstitialAd
 
     internal void Tick(float dt)
     {
-        if (!IsLoading)
+        switch (load.Tick(dt))
         {
-            return;
+            case false:
+                FailedToLoad?.Invoke(this, HouseAdLoad.NoAdverts());
+                break;
+            case true:
+                Image = "ad_interstitial_" + sdk.NextInterstitialImage();
+                ready = true;
+                Loaded?.Invoke(this, EventArgs.Empty);
+                break;
         }
-
-        loadTime += dt;
-        if (loadTime < sdk.LoadSeconds)
-        {
-            return;
-        }
-
-        IsLoading = false;
-        if (sdk.Adverts == 0)
-        {
-            FailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("no house adverts"));
-            return;
-        }
-
-        Image = "ad_interstitial_" + sdk.NextInterstitialImage();
-        ready = true;
-        Loaded?.Invoke(this, EventArgs.Empty);
     }
 }

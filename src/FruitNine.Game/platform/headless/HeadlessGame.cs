@@ -12,27 +12,26 @@ public sealed class HeadlessGame
 {
     public HeadlessGame(SceneData scene, IRandom? random = null, MemoryStore? store = null, FixedDevice? device = null, int? shuffleSeed = null, IAdSdk? ads = null, MemoryStore? settings = null, IHistoryStore? history = null)
     {
-        GameState.ResetAll();
         History = history ?? new MemoryHistoryStore();
-        Sys.History = History;
         Random = random ?? new SeededRandom(1);
         Store = store ?? new MemoryStore();
         Device = device ?? new FixedDevice();
-        Sys.Rand = Random;
-        Sys.Store = Store;
         Settings = settings ?? new MemoryStore();
-        Sys.Settings = Settings;
-        GameSettings.LanguageGiven = false;
-        Sys.Device = Device;
-        Sys.Log = Log;
         Ads = ads ?? NullAdSdk.Instance;
-        Sys.Ads = Ads;
-        Stage = new Stage(scene);
-        Sys.Stage = Stage;
+        Stage = StartStage(scene, new GameServices { Random = Random, Store = Store, Settings = Settings, History = History, Device = Device, Log = Log, Ads = Ads }, shuffleSeed);
+    }
+
+    /// <summary>A run in memory from the state of a fresh process: the game's state reset, the services handed over, the stage built (its views shuffled by the seed, if any).</summary>
+    public static Stage StartStage(SceneData scene, GameServices services, int? shuffleSeed)
+    {
+        GameState.ResetAll();
+        var stage = services.Start(scene);
         if (shuffleSeed is { } seed)
         {
-            Stage.ShuffleViews(seed);
+            stage.ShuffleViews(seed);
         }
+
+        return stage;
     }
 
     public Stage Stage { get; }
@@ -53,14 +52,10 @@ public sealed class HeadlessGame
     /// <summary>The player's records, in memory unless a store was given.</summary>
     public IHistoryStore History { get; }
 
-    public float FrameTime { get; set; } = 1f / 60;
+    public float FrameTime { get; set; } = GameFrame.Time;
 
-    /// <summary>Runs one frame with the given input.</summary>
-    public void Frame(FrameInput? input = null)
-    {
-        Stage.Step(FrameTime, input);
-        (Ads as HouseAdSdk)?.Tick(FrameTime);
-    }
+    /// <summary>Runs one frame with the given input, as the window runs it (an advert on screen takes the input).</summary>
+    public void Frame(FrameInput? input = null) => GameFrame.Run(Stage, Ads as HouseAdSdk, input ?? FrameInput.None, FrameTime);
 
     /// <summary>Runs a number of frames with no input.</summary>
     public void Frames(int count)

@@ -1,0 +1,184 @@
+using SDL;
+using FruitNine.Game;
+using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Panel;
+using FruitNine.Tests.Records;
+using FruitNine.Tests.Settings;
+using Xunit;
+
+namespace FruitNine.Tests.Screens;
+
+/// <summary>
+/// One screen on top at a time: a screen asked to open while another is open waits for it or is
+/// refused, and every screen can be answered with the keys, the mouse or a gamepad alone.
+/// </summary>
+public class ModalScreenTests
+{
+    /// <summary>How each screen is opened and closed by the player, and the object that shows it open.</summary>
+    public static TheoryData<string> Openers => new() { "settings", "help", "records", "exit question" };
+
+    private static void Open(HeadlessGame game, string screen)
+    {
+        switch (screen)
+        {
+            case "settings":
+                game.Tap("ButtonSettings");
+                break;
+            case "help":
+                game.Tap("ButtonSettings");
+                game.Tap("SettingsHelp");
+                break;
+            case "records":
+                game.Tap("ButtonRecords");
+                break;
+            case "exit question":
+                game.Tap("ButtonExit");
+                break;
+        }
+
+        Assert.True(IsOpen(screen), screen + " did not open");
+    }
+
+    private static void Close(HeadlessGame game, string screen)
+    {
+        switch (screen)
+        {
+            case "settings":
+                game.Tap("SettingsClose");
+                break;
+            case "help":
+                game.Tap("HelpClose");
+                game.Tap("SettingsClose");
+                break;
+            case "records":
+                game.Tap("ButtonRecClose");
+                break;
+            case "exit question":
+                game.Tap("ButtonNo");
+                break;
+        }
+
+        game.Run(0.5f);
+        Assert.False(IsOpen(screen), screen + " did not close");
+    }
+
+    private static bool IsOpen(string screen) => screen switch
+    {
+        "settings" => SSettings.SW != 0,
+        "help" => SHelp.SW != 0,
+        "records" => SRecall.SW != 0,
+        "exit question" => SExitGame.SW != 0,
+        _ => throw new ArgumentException(screen),
+    };
+
+    private static bool CheckShown(HeadlessGame game) => game.Stage.Find("RealityCheck(Clone)") != null;
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void ARealityCheckDueUnderAnotherScreenOpensOnceThatOneHasClosed(string screen)
+    {
+        var game = Machine.Ready();
+        Open(game, screen);
+
+        RecordsPlay.Keeper.SinceCheck = 10 * 3600;
+        game.Run(2);
+        Assert.False(CheckShown(game));
+        Assert.Equal(0, SRealityCheck.SW);
+        Assert.True(IsOpen(screen));
+
+        Close(game, screen);
+        Assert.True(game.RunUntil(() => CheckShown(game), 1));
+        Assert.Equal(1, SRealityCheck.SW);
+    }
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void ExitPressedUnderAnotherScreenAsksNothing(string screen)
+    {
+        var game = Machine.Ready();
+        if (screen == "exit question")
+        {
+            // Under the reality check instead: the exit question itself is what is asked.
+            RecordsPlay.Keeper.SinceCheck = 10 * 3600;
+            Assert.True(game.RunUntil(() => CheckShown(game), 1));
+        }
+        else
+        {
+            Open(game, screen);
+        }
+
+        // By click and by the pad's Back: the screen on top takes the press.
+        game.Tap("ButtonExit");
+        game.Pad(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK);
+        Assert.Equal(0, SExitGame.SW);
+        Assert.Null(game.Stage.Find("ExitGame(Clone)"));
+        Assert.Equal(screen == "exit question" ? 1 : 0, SRealityCheck.SW);
+        Assert.Equal(10, GMain.GameStep);
+    }
+
+    /// <summary>Each input alone: the answer of the screen on top that it reaches.</summary>
+    public static TheoryData<string, string> RealityCheckAnswers => new()
+    {
+        { "pad A", "play on" }, { "pad B", "leave" }, { "key Y", "play on" }, { "key N", "leave" }, { "click ButtonPlayOn", "play on" }, { "click ButtonLeave", "leave" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RealityCheckAnswers))]
+    public void TheRealityCheckIsAnsweredByAnyInputAlone(string input, string answer)
+    {
+        var game = Machine.Ready();
+        RecordsPlay.Keeper.SinceCheck = 10 * 3600;
+        Assert.True(game.RunUntil(() => CheckShown(game), 1));
+
+        switch (input)
+        {
+            case "pad A":
+                game.Pad(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH);
+                break;
+            case "pad B":
+                game.Pad(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST);
+                break;
+            case "key Y":
+                game.Key(SDL_Keycode.SDLK_Y);
+                break;
+            case "key N":
+                game.Key(SDL_Keycode.SDLK_N);
+                break;
+            default:
+                game.Tap(input["click ".Length..]);
+                break;
+        }
+
+        Assert.False(CheckShown(game));
+        Assert.Equal(0, SRealityCheck.SW);
+        Assert.Equal(answer == "leave", game.RunUntil(() => SExitGame.SW == 1, 1));
+        Assert.Equal(10, GMain.GameStep);
+    }
+
+    /// <summary>Every other screen with a gamepad alone: B closes or answers no, A answers yes.</summary>
+    public static TheoryData<string, SDL_GamepadButton> PadAnswers => new()
+    {
+        { "settings", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST },
+        { "help", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST },
+        { "records", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST },
+        { "exit question", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadAnswers))]
+    public void EveryScreenIsClosedWithAGamepadAlone(string screen, SDL_GamepadButton button)
+    {
+        var game = Machine.Ready();
+        Open(game, screen);
+        game.Pad(button);
+        if (screen == "help")
+        {
+            Assert.Equal(0, SHelp.SW);
+            game.Pad(button);
+        }
+
+        game.Run(0.5f);
+        Assert.False(IsOpen(screen), screen + " is still open");
+        Assert.Equal(10, GMain.GameStep);
+    }
+}
