@@ -50,12 +50,12 @@ internal struct HeldGrid
 
     /// <summary>The symbols the cells show, bit s for symbol s.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Present() => Avx2.IsSupported ? Scoring.Present(low, last) : Scoring.Present(ref cells[0]);
+    public int Present() => Avx2.IsSupported ? ScoringKernels.Present(low, last) : ScoringKernels.Present(ref cells[0]);
 
     /// <summary>The selection's prize test on the held cells, <paramref name="present"/> being <see cref="Present"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool HasPrize(int present, int played) =>
-        Avx2.IsSupported ? Scoring.HasGamePrize(low, last, present, played) : Scoring.HasGamePrize(ref cells[0], present, played);
+        Avx2.IsSupported ? ScoringKernels.HasGamePrize(low, last, present, played) : ScoringKernels.HasGamePrize(ref cells[0], present, played);
 
     /// <summary>Writes the cells into the caller's grid.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -75,7 +75,11 @@ internal struct HeldGrid
         }
         else
         {
-            ((ReadOnlySpan<int>)cells).CopyTo(grid);
+            // Cell by cell: nine stores, where a copy would call out to the library's block move.
+            for (var c = 0; c < RuleTables.Cells; c++)
+            {
+                Unsafe.Add(ref first, c) = cells[c];
+            }
         }
     }
 
