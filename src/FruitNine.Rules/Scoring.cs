@@ -148,6 +148,7 @@ public static class Scoring
     /// <see cref="LineFindsByTheRule"/> packs them) and the cells holding a seven: each paying line by
     /// its multiplier, then the scattered sevens not on a paying line of three sevens.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static void PayLinesAndSevens(uint finds, int sevensCells, int bet, int scale, int stake, ref ScoreResult result)
     {
         var tables = RuleTables.Standard;

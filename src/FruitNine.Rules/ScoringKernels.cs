@@ -106,15 +106,20 @@ internal static class ScoringKernels
     }
 
     /// <summary>The first of the grid's nine cells; a shorter grid is refused before any cell is read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static ref int Cells(ReadOnlySpan<int> grid)
     {
         if (grid.Length < RuleTables.Cells)
         {
-            throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {grid.Length}", nameof(grid));
+            ShortGrid(grid.Length);
         }
 
         return ref MemoryMarshal.GetReference(grid);
     }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void ShortGrid(int length) =>
+        throw new ArgumentException($"a grid holds {RuleTables.Cells} cells, not {length}", "grid");
 
     /// <summary>
     /// The whole-grid pattern of the symbols <paramref name="present"/> names, or -1. A cell holding

@@ -11,6 +11,7 @@ namespace FruitNine.Rules;
 public static class Selection
 {
     /// <summary>The count after <paramref name="counter"/>, wrapping to 1 after the table's wrap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int NextCount(int counter)
     {
         var next = counter + 1;
