@@ -8,8 +8,9 @@ namespace FruitNine.Rules;
 /// <summary>
 /// The pay rules of <see cref="Scoring"/> applied fast: lookup tables worked out once from its
 /// functions, so that grids are tested by lookups instead of branches, and two ways of reading a
-/// grid through them: the plain way, cell by cell, and the vector way, all eight lines at once in
-/// vector registers, where the processor has AVX2. Both give the same result for every grid.
+/// grid through them: the plain way, cell by cell, and the vector way, the nine cells as bytes of
+/// one 128-bit register and all eight lines at once, where the processor has SSSE3 and SSE4.1 (every
+/// x64 processor .NET 10 runs on). Both give the same result for every grid.
 /// </summary>
 internal static class ScoringKernels
 {
@@ -18,15 +19,43 @@ internal static class ScoringKernels
 
     private static readonly byte[] LineFinds = BuildLineFinds();
 
-    // The lines' cells laid out for looking up all eight lines at once.
-    private static readonly Vector256<int> FirstCells = LineCellsAt(0);
-    private static readonly Vector256<int> SecondCells = LineCellsAt(1);
-    private static readonly Vector256<int> ThirdCells = LineCellsAt(2);
+    /// <summary>A byte the processor's byte shuffle reads as "put 0 here".</summary>
+    private const byte Empty = 0x80;
 
-    /// <summary>Bit i of the 729 set where entry i of the finds is not 0 (the three symbols pay), eight words to a vector.</summary>
-    private static readonly Vector256<uint> PaysLow = PaysWords(0);
-    private static readonly Vector256<uint> PaysMiddle = PaysWords(1);
-    private static readonly Vector256<uint> PaysHigh = PaysWords(2);
+    // The lines' cells as byte-shuffle indexes: byte n the first, second or third cell of line n, the rest empty.
+    private static readonly Vector128<byte> FirstCells = LineCellsAt(0);
+    private static readonly Vector128<byte> SecondCells = LineCellsAt(1);
+    private static readonly Vector128<byte> ThirdCells = LineCellsAt(2);
+
+    /// <summary>Byte i the bit 1 &lt;&lt; i for i below 8, 0 from 8 on.</summary>
+    private static readonly Vector128<byte> Bits = Vector128.Create((byte)1, 2, 4, 8, 16, 32, 64, 128, 0, 0, 0, 0, 0, 0, 0, 0);
+
+    /// <summary>
+    /// The symbols in each place of a line sorted into kinds: two symbols are of one kind there when
+    /// a line pays with one exactly where it pays with the other, whatever the other two places hold.
+    /// So whether a line pays is a table over three kinds, small enough to be held in registers.
+    /// </summary>
+    private static readonly LineKinds Kinds = LineKinds.Of(LineFinds);
+
+    /// <summary>Byte s the kind of symbol s in a line's first place times the kinds of the second place.</summary>
+    private static readonly Vector128<byte> FirstKinds = Vector128.Create<byte>(Kinds.First);
+
+    /// <summary>Byte s the kind of symbol s in a line's second place.</summary>
+    private static readonly Vector128<byte> SecondKinds = Vector128.Create<byte>(Kinds.Second);
+
+    /// <summary>Byte s the kind of symbol s in a line's third place (below 8: a bit of a byte).</summary>
+    private static readonly Vector128<byte> ThirdKinds = Vector128.Create<byte>(Kinds.Third);
+
+    /// <summary>
+    /// Byte f x (kinds of the second place) + s, bit t set where a line of those kinds pays, sixteen
+    /// bytes a block, each block stored xor-ed with the one before it, so that a chain of byte
+    /// shuffles picks any byte out of registers (see <see cref="PayingLines"/>).
+    /// </summary>
+    private static readonly Vector128<byte> Pays0 = Kinds.Block(0);
+    private static readonly Vector128<byte> Pays1 = Kinds.Block(1);
+    private static readonly Vector128<byte> Pays2 = Kinds.Block(2);
+    private static readonly Vector128<byte> Pays3 = Kinds.Block(3);
+
     private static readonly sbyte[] GridPatterns = BuildGridPatterns();
 
     /// <summary>The line multiplier of rate r at entry r + 1, and 0 at entry 0 for a line that pays nothing.</summary>
@@ -38,8 +67,11 @@ internal static class ScoringKernels
     /// <summary>The tables' line cells (each checked to be a cell 0 to 8 at load), for walking without bounds checks.</summary>
     private static readonly int[] LineCellIndex = RuleTables.Standard.LineCells.ToArray();
 
-    /// <summary>Whether the vector way is taken: the processor has AVX2 and the code runs with it.</summary>
-    internal static bool Vector => Avx2.IsSupported;
+    /// <summary>
+    /// Whether the vector way is taken: the processor has SSSE3 and SSE4.1, as every x64 processor
+    /// .NET 10 runs on has (a native build for every x64 processor compiles this to true).
+    /// </summary>
+    internal static bool Vector => Ssse3.IsSupported && Sse41.IsSupported;
 
     /// <summary>The rate plus one three symbols earn on a line (0 when they pay nothing), from the table scoring reads.</summary>
     internal static int FindOf(int a, int b, int c) => LineFinds[(((a * RuleTables.Symbols) + b) * RuleTables.Symbols) + c];
@@ -64,10 +96,9 @@ internal static class ScoringKernels
     internal static void Score(ReadOnlySpan<int> grid, int bet, int lines, int scale, bool vector, out ScoreResult result)
     {
         ref var cells = ref Cells(grid);
-        var avx2 = vector && Vector;
-        var low = avx2 ? Vector256.LoadUnsafe(ref cells) : default;
-        var last = Unsafe.Add(ref cells, RuleTables.Cells - 1);
-        var present = avx2 ? Present(low, last) : Present(ref cells);
+        var sse = vector && Vector;
+        var bytes = sse ? CellBytes(ref cells) : default;
+        var present = sse ? PresentInts(ref cells, bytes) : Present(ref cells);
         result = default;
         result.Pattern = PatternShown(present);
         var stake = Scoring.Stake(bet, lines, scale);
@@ -80,11 +111,11 @@ internal static class ScoringKernels
             return;
         }
 
-        var sevens = avx2
-            ? (int)Avx2.MoveMask(Avx2.CompareEqual(low, Vector256.Create(Scoring.Seven)).AsSingle()) | (last == Scoring.Seven ? 1 << (RuleTables.Cells - 1) : 0)
-            : SevensMask(ref cells);
+        var sevens = sse ? SevensMask(bytes) : SevensMask(ref cells);
         var played = Math.Min(lines, RuleTables.LineCount);
-        var finds = (present < 0 ? Scoring.LineFindsByTheRule(grid) : avx2 ? ScoredLineFinds(low, last, played) : GameLineFinds(ref cells)) & PlayedFinds(played);
+        var finds = (present < 0 ? Scoring.LineFindsByTheRule(grid)
+            : sse && (PayingLines(bytes) & PlayedLines(played)) == 0 ? 0
+            : GameLineFinds(ref cells)) & PlayedFinds(played);
         Scoring.PayLinesAndSevens(finds, sevens, bet, scale, stake, ref result);
     }
 
@@ -101,7 +132,7 @@ internal static class ScoringKernels
         }
 
         return vector && Vector
-            ? HasGamePrize(Vector256.LoadUnsafe(ref cells), Unsafe.Add(ref cells, RuleTables.Cells - 1), present, played)
+            ? HasGamePrize(CellBytes(ref cells), present, played)
             : HasGamePrize(ref cells, present, played);
     }
 
@@ -139,13 +170,12 @@ internal static class ScoringKernels
         ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (int)(GameLineFinds(ref cells) & PlayedFinds(played))) != 0;
 
     /// <summary>
-    /// <see cref="HasGamePrize(ref int, int, int)"/> for cells held in vector registers (cells 0 to 7
-    /// in <paramref name="low"/>, cell 8 in <paramref name="last"/>), where the processor has AVX2.
+    /// <see cref="HasGamePrize(ref int, int, int)"/> for the cells as bytes in a vector register (see
+    /// <see cref="CellBytes"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool HasGamePrize(Vector256<int> low, int last, int present, int played) =>
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) >= 0
-        || (PayingLines(LineIndexes(low, last)) & PlayedLanes(played)) != Vector256<int>.Zero;
+    internal static bool HasGamePrize(Vector128<byte> cells, int present, int played) =>
+        ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(GridPatterns), present) + 1) | (PayingLines(cells) & PlayedLines(played))) != 0;
 
     /// <summary>Bit s set for every symbol s the nine cells show, and the sign bit for a cell that holds none of them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -160,18 +190,75 @@ internal static class ScoringKernels
         return (uint)values < 16 && (present & ~((1 << RuleTables.Symbols) - 1)) == 0 ? present : OtherSymbol;
     }
 
-    /// <summary><see cref="Present(ref int)"/> of cells held in vector registers (cells 0 to 7 in <paramref name="low"/>, cell 8 in <paramref name="last"/>), where the processor has AVX2.</summary>
+    /// <summary>
+    /// The symbols nine cells of the game's symbols show, bit s for symbol s, from the cells as bytes
+    /// (see <see cref="CellBytes"/>): each cell's bit picked by a byte shuffle, or-ed across the register.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static int Present(Vector256<int> low, int last)
+    internal static int Present(Vector128<byte> cells)
     {
-        // Any lane outside the symbols shifts its bit out or above them, and is caught by the compare.
-        var valid = (uint)last < RuleTables.Symbols && Vector256.LessThanAll(low.AsUInt32(), Vector256.Create((uint)RuleTables.Symbols));
-        var bits = Avx2.ShiftLeftLogicalVariable(Vector256<int>.One, low.AsUInt32());
-        var half = bits.GetLower() | bits.GetUpper();
-        half |= Sse2.Shuffle(half, 0b01_00_11_10);
-        half |= Sse2.Shuffle(half, 0b10_11_00_01);
-        return valid ? half.ToScalar() | (1 << last) : OtherSymbol;
+        var bits = Ssse3.Shuffle(Bits, cells);
+        var folded = (bits | Sse2.ShiftRightLogical128BitLane(bits, 8)).AsUInt64().ToScalar();
+        folded |= folded >> 32;
+        folded |= folded >> 16;
+        folded |= folded >> 8;
+        // A seven (symbol 8) has no bit in the shuffle's bytes: it is found apart.
+        return (int)(folded & 0xFF) | (SevensMask(cells) != 0 ? 1 << Scoring.Seven : 0);
     }
+
+    /// <summary><see cref="Present(ref int)"/> for nine cells of any values, <paramref name="bytes"/> being their <see cref="CellBytes"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PresentInts(ref int cells, Vector128<byte> bytes)
+    {
+        var symbols = Vector128.Create((uint)RuleTables.Symbols);
+        var valid = Vector128.LessThanAll(Vector128.LoadUnsafe(ref cells).AsUInt32(), symbols)
+            && Vector128.LessThanAll(Vector128.LoadUnsafe(ref cells, 4).AsUInt32(), symbols)
+            && (uint)Unsafe.Add(ref cells, RuleTables.Cells - 1) < RuleTables.Symbols;
+        return valid ? Present(bytes) : OtherSymbol;
+    }
+
+    /// <summary>
+    /// The nine cells as bytes in one vector register, byte i cell i and the rest empty: a value
+    /// outside 0 to 255 becomes 0 or 255, so a cell holds 8 (a seven) there only where it does here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<byte> CellBytes(ref int cells)
+    {
+        var low = Sse2.PackSignedSaturate(Vector128.LoadUnsafe(ref cells), Vector128.LoadUnsafe(ref cells, 4));
+        var last = Vector128.Create((short)Empty).WithElement(0, (short)Math.Clamp(Unsafe.Add(ref cells, RuleTables.Cells - 1), 0, 255));
+        return Sse2.PackUnsignedSaturate(low, last);
+    }
+
+    /// <summary>Bit c set for every cell c that holds a seven, from the cells as bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int SevensMask(Vector128<byte> cells) =>
+        (int)Vector128.Equals(cells, Vector128.Create((byte)Scoring.Seven)).ExtractMostSignificantBits() & Scoring.AllCells;
+
+    /// <summary>
+    /// Bit n set where line n's three symbols pay, the eight lines at once from the cells as bytes:
+    /// each cell's kinds looked up, each line's three picked, and the line's bit of the pays picked
+    /// out of registers, with no lookup in memory.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int PayingLines(Vector128<byte> cells)
+    {
+        // Byte n the byte of line n's bit in the pays, and the bit within that byte. Empty cells and lanes stay 0.
+        var at = Ssse3.Shuffle(Ssse3.Shuffle(FirstKinds, cells), FirstCells) + Ssse3.Shuffle(Ssse3.Shuffle(SecondKinds, cells), SecondCells);
+        var bit = Ssse3.Shuffle(Bits, Ssse3.Shuffle(Ssse3.Shuffle(ThirdKinds, cells), ThirdCells));
+
+        // Block k is looked up with the index less 16k: a byte of an earlier block reads block k's
+        // entry at its place, which the xor-ed blocks cancel, and a byte of a later one is negative, read as 0.
+        var step = Vector128.Create((byte)16);
+        var word = Ssse3.Shuffle(Pays0, at);
+        word ^= Ssse3.Shuffle(Pays1, at -= step);
+        word ^= Ssse3.Shuffle(Pays2, at -= step);
+        word ^= Ssse3.Shuffle(Pays3, at - step);
+        return (int)~Vector128.Equals(word & bit, Vector128<byte>.Zero).ExtractMostSignificantBits() & 0xFF;
+    }
+
+    /// <summary>Bits 0 to <paramref name="played"/> - 1 set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PlayedLines(int played) => (1 << played) - 1;
 
     /// <summary>Bit c set for every cell c that holds a seven, the nine cells at once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -185,14 +272,6 @@ internal static class ScoringKernels
         | (Unsafe.Add(ref cells, 6) == Scoring.Seven ? 64 : 0)
         | (Unsafe.Add(ref cells, 7) == Scoring.Seven ? 128 : 0)
         | (Unsafe.Add(ref cells, 8) == Scoring.Seven ? 256 : 0);
-
-    /// <summary>The finds of the played lines of cells held in vector registers, looked up only when one of them pays (most grids pay nothing).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint ScoredLineFinds(Vector256<int> low, int last, int played)
-    {
-        var index = LineIndexes(low, last);
-        return (PayingLines(index) & PlayedLanes(played)) == Vector256<int>.Zero ? 0 : LookedUpFinds(index);
-    }
 
     /// <summary>
     /// Each line's rate plus one (0 for a line that pays nothing) in four bits, line n at bit 4n, for
@@ -213,55 +292,6 @@ internal static class ScoringKernels
             | (LineFind(ref cells, ref link, ref finds, 7) << 28);
     }
 
-    /// <summary>The finds of the eight indexes of <see cref="LineIndexes"/>, packed as <see cref="GameLineFinds"/> packs them.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint LookedUpFinds(Vector256<int> index)
-    {
-        // Looked up one by one: the processor's gather waits longer than eight loads.
-        ref var finds = ref MemoryMarshal.GetArrayDataReference(LineFinds);
-        return Unsafe.Add(ref finds, index.GetElement(0))
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(1)) << 4)
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(2)) << 8)
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(3)) << 12)
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(4)) << 16)
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(5)) << 20)
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(6)) << 24)
-            | ((uint)Unsafe.Add(ref finds, index.GetElement(7)) << 28);
-    }
-
-    /// <summary>Lane n the index into the finds of line n's three symbols.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> LineIndexes(Vector256<int> low, int cell8)
-    {
-        var last = Vector256.Create(cell8);
-        return Nine(Nine(Pick(low, last, FirstCells)) + Pick(low, last, SecondCells)) + Pick(low, last, ThirdCells);
-    }
-
-    /// <summary>Lane n not 0 where the three symbols of <paramref name="index"/>'s lane n pay: a bit of the pays picked out of three vectors of words, with no lookup in memory.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> PayingLines(Vector256<int> index)
-    {
-        var word = Vector256.ShiftRightLogical(index, 5);
-        var at = word.AsUInt32();
-        var words = Avx2.BlendVariable(
-            Avx2.BlendVariable(Avx2.PermuteVar8x32(PaysLow, at), Avx2.PermuteVar8x32(PaysMiddle, at), Vector256.GreaterThan(word, Vector256.Create(7)).AsUInt32()),
-            Avx2.PermuteVar8x32(PaysHigh, at),
-            Vector256.GreaterThan(word, Vector256.Create(15)).AsUInt32());
-        return Avx2.ShiftRightLogicalVariable(words, (index & Vector256.Create(31)).AsUInt32()).AsInt32() & Vector256<int>.One;
-    }
-
-    /// <summary>Lanes of the first <paramref name="played"/> lines all ones, the others 0.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> PlayedLanes(int played) => Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(played));
-
-    /// <summary>Lane n the symbol of the cell lane n of <paramref name="at"/> names: cells 0 to 7 from <paramref name="low"/>, cell 8 from <paramref name="last"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> Pick(Vector256<int> low, Vector256<int> last, Vector256<int> at) =>
-        Avx2.BlendVariable(Avx2.PermuteVar8x32(low, at), last, Vector256.Equals(at, Vector256.Create(RuleTables.Cells - 1)));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<int> Nine(Vector256<int> x) => (x << 3) + x;
-
     /// <summary>The rate plus one of line <paramref name="n"/> from <see cref="LineFinds"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint LineFind(ref int cells, ref int link, ref byte finds, int n)
@@ -276,32 +306,18 @@ internal static class ScoringKernels
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint PlayedFinds(int played) => (uint)((1UL << (4 * played)) - 1);
 
-    /// <summary>Words 8k to 8k + 7 of the bit set of the finds that are not 0.</summary>
-    private static Vector256<uint> PaysWords(int k)
-    {
-        Span<uint> words = stackalloc uint[8];
-        for (var i = 0; i < LineFinds.Length; i++)
-        {
-            if (LineFinds[i] != 0 && i / 256 == k)
-            {
-                words[(i / 32) % 8] |= 1u << (i % 32);
-            }
-        }
-
-        return Vector256.Create<uint>(words);
-    }
-
-    /// <summary>Lane n the cell at <paramref name="position"/> (0, 1 or 2) of line n.</summary>
-    private static Vector256<int> LineCellsAt(int position)
+    /// <summary>Byte n the cell at <paramref name="position"/> (0, 1 or 2) of line n, the rest empty.</summary>
+    private static Vector128<byte> LineCellsAt(int position)
     {
         var link = RuleTables.Standard.LineCells;
-        Span<int> cells = stackalloc int[RuleTables.LineCount];
-        for (var n = 0; n < cells.Length; n++)
+        Span<byte> cells = stackalloc byte[16];
+        cells.Fill(Empty);
+        for (var n = 0; n < RuleTables.LineCount; n++)
         {
-            cells[n] = link[(3 * n) + position];
+            cells[n] = (byte)link[(3 * n) + position];
         }
 
-        return Vector256.Create<int>(cells);
+        return Vector128.Create<byte>(cells);
     }
 
     private static int[] BuildLineMasks()
