@@ -120,8 +120,9 @@ public static class Selection
     {
         var played = Math.Min(lines, RuleTables.LineCount);
         var attempts = RuleTables.Standard.Attempts;
+        // The generator and the grid in locals, so that both stay in registers; handed back at the end.
         var r = random;
-        held = default;
+        var grid = default(HeldGrid);
         for (var attempt = 0; attempt < attempts; attempt++)
         {
             // The nine cells in order.
@@ -133,20 +134,21 @@ public static class Selection
             var c5 = first + r.Range(0, symbols);
             var c6 = first + r.Range(0, symbols);
             var c7 = first + r.Range(0, symbols);
-            held.Set(c0, c1, c2, c3, c4, c5, c6, c7, first + r.Range(0, symbols));
-            var present = held.Present();
+            grid.Set(c0, c1, c2, c3, c4, c5, c6, c7, first + r.Range(0, symbols));
+            var present = grid.Present();
             if (sevenOneIn != 0 && r.Range(0, sevenOneIn) == 0)
             {
-                held.Place(r.Range(0, RuleTables.Cells), Scoring.Seven);
-                present = held.Present();
+                grid.Place(r.Range(0, RuleTables.Cells), Scoring.Seven);
+                present = grid.Present();
             }
 
-            if (held.HasPrize(present, played) == paying)
+            if (grid.HasPrize(present, played) == paying)
             {
                 break;
             }
         }
 
+        held = grid;
         random = r;
     }
 
