@@ -9,8 +9,8 @@ namespace FruitNine.Rules;
 /// The pay rules of <see cref="Scoring"/> applied fast: lookup tables worked out once from its
 /// functions, so that grids are tested by lookups instead of branches, and two ways of reading a
 /// grid through them: the plain way, cell by cell, and the vector way, the nine cells as bytes of
-/// one 128-bit register and all eight lines at once, where the processor has SSSE3 and SSE4.1 (every
-/// x64 processor .NET 10 runs on). Both give the same result for every grid.
+/// one 128-bit register and all eight lines at once, where the processor has SSSE3 and SSE4.1 (x64
+/// processors from about 2008 on). Both give the same result for every grid.
 /// </summary>
 internal static class ScoringKernels
 {
@@ -68,8 +68,9 @@ internal static class ScoringKernels
     private static readonly int[] LineCellIndex = RuleTables.Standard.LineCells.ToArray();
 
     /// <summary>
-    /// Whether the vector way is taken: the processor has SSSE3 and SSE4.1, as every x64 processor
-    /// .NET 10 runs on has (a native build for every x64 processor compiles this to true).
+    /// Whether the vector way is taken: the processor has SSSE3 and SSE4.1. A native build for every
+    /// x64 processor asks the processor once at start (where it would compile AVX2 out altogether),
+    /// so an older one takes the plain way.
     /// </summary>
     internal static bool Vector => Ssse3.IsSupported && Sse41.IsSupported;
 
@@ -112,7 +113,7 @@ internal static class ScoringKernels
         }
 
         var sevens = sse ? SevensMask(bytes) : SevensMask(ref cells);
-        var played = Math.Min(lines, RuleTables.LineCount);
+        var played = Math.Clamp(lines, 0, RuleTables.LineCount);
         var finds = (present < 0 ? Scoring.LineFindsByTheRule(grid)
             : sse && (PayingLines(bytes) & PlayedLines(played)) == 0 ? 0
             : GameLineFinds(ref cells)) & PlayedFinds(played);
@@ -124,7 +125,7 @@ internal static class ScoringKernels
     {
         ref var cells = ref Cells(grid);
         var present = Present(ref cells);
-        var played = Math.Min(lines, RuleTables.LineCount);
+        var played = Math.Clamp(lines, 0, RuleTables.LineCount);
         if (present < 0)
         {
             // A grid holding other values than the game's symbols shows no pattern: only its lines can pay.

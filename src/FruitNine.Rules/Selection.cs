@@ -118,7 +118,7 @@ public static class Selection
     private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, out HeldGrid held)
         where TRandom : IRangeRandom
     {
-        var played = Math.Min(lines, RuleTables.LineCount);
+        var played = Math.Clamp(lines, 0, RuleTables.LineCount);
         var attempts = RuleTables.Standard.Attempts;
         // The generator and the grid in locals, so that both stay in registers; handed back at the end.
         var r = random;

@@ -40,7 +40,8 @@ public class ScoringWaysTests
     [MemberData(nameof(EdgeGrids))]
     public void EdgeGridsScoreAlikeBothWays(string name, int[] grid)
     {
-        for (var lines = 1; lines <= RuleTables.LineCount; lines++)
+        // Line counts outside 1 to 8 too: none played below, all eight above.
+        for (var lines = -1; lines <= RuleTables.LineCount + 1; lines++)
         {
             AssertAlike(grid, 3, lines, name);
         }
