@@ -11,6 +11,7 @@ namespace FruitNine.Rules;
 public static class Selection
 {
     /// <summary>The count after <paramref name="counter"/>, wrapping to 1 after the table's wrap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int NextCount(int counter)
     {
         var next = counter + 1;
@@ -117,10 +118,11 @@ public static class Selection
     private static void DrawUntil<TRandom>(ref TRandom random, int first, int symbols, int sevenOneIn, int lines, bool paying, out HeldGrid held)
         where TRandom : IRangeRandom
     {
-        var played = Math.Min(lines, RuleTables.LineCount);
+        var played = Math.Clamp(lines, 0, RuleTables.LineCount);
         var attempts = RuleTables.Standard.Attempts;
+        // The generator and the grid in locals, so that both stay in registers; handed back at the end.
         var r = random;
-        held = default;
+        var grid = default(HeldGrid);
         for (var attempt = 0; attempt < attempts; attempt++)
         {
             // The nine cells in order.
@@ -132,20 +134,21 @@ public static class Selection
             var c5 = first + r.Range(0, symbols);
             var c6 = first + r.Range(0, symbols);
             var c7 = first + r.Range(0, symbols);
-            held.Set(c0, c1, c2, c3, c4, c5, c6, c7, first + r.Range(0, symbols));
-            var present = held.Present();
+            grid.Set(c0, c1, c2, c3, c4, c5, c6, c7, first + r.Range(0, symbols));
+            var present = grid.Present();
             if (sevenOneIn != 0 && r.Range(0, sevenOneIn) == 0)
             {
-                held.Place(r.Range(0, RuleTables.Cells), Scoring.Seven);
-                present = held.Present();
+                grid.Place(r.Range(0, RuleTables.Cells), Scoring.Seven);
+                present = grid.Present();
             }
 
-            if (held.HasPrize(present, played) == paying)
+            if (grid.HasPrize(present, played) == paying)
             {
                 break;
             }
         }
 
+        held = grid;
         random = r;
     }
 

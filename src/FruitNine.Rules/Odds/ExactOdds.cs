@@ -343,7 +343,7 @@ public static class ExactOdds
                         three[at] = value;
                         three[Array.IndexOf(link[(3 * n)..((3 * n) + 3)], others[0])] = x;
                         three[Array.IndexOf(link[(3 * n)..((3 * n) + 3)], others[1])] = y;
-                        if (Scoring.FindOf(three[0], three[1], three[2]) != 0)
+                        if (ScoringKernels.FindOf(three[0], three[1], three[2]) != 0)
                         {
                             throw new InvalidOperationException($"odds: a {(value == Scoring.Cherry ? "cherry" : "seven")} in cell {cell} can pay on line {n}");
                         }
@@ -367,7 +367,7 @@ public static class ExactOdds
             return kept;
         }
 
-        var patterns = Scoring.PatternTable;
+        var patterns = ScoringKernels.PatternTable;
         for (var set = 1; set < 1 << Scoring.Seven; set++)
         {
             if (patterns[set | (1 << Scoring.Seven)] >= 0)

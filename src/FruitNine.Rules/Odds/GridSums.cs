@@ -47,7 +47,7 @@ internal sealed class GridSums
             var n = System.Numerics.BitOperations.TrailingZeroCount(left) / 4;
             var find = (int)(left >> (4 * n)) & 15;
             left &= ~(15u << (4 * n));
-            var pay = Scoring.PayOfFind(find);
+            var pay = ScoringKernels.PayOfFind(find);
             Line[(((b * Lines) + n) * Rates) + find - 1] += weight;
             if (pay > 0 && first == Lines)
             {
@@ -61,7 +61,7 @@ internal sealed class GridSums
                 var m = System.Numerics.BitOperations.TrailingZeroCount(earlier) / 4;
                 var other = (int)(earlier >> (4 * m)) & 15;
                 earlier &= ~(15u << (4 * m));
-                squares += 2L * pay * Scoring.PayOfFind(other);
+                squares += 2L * pay * ScoringKernels.PayOfFind(other);
                 same += other == find ? 2 : 0;
             }
 
@@ -85,7 +85,7 @@ internal sealed class GridSums
             var n = System.Numerics.BitOperations.TrailingZeroCount(left) / 4;
             var find = (int)(left >> (4 * n)) & 15;
             left &= ~(15u << (4 * n));
-            var pay = Scoring.PayOfFind(find);
+            var pay = ScoringKernels.PayOfFind(find);
             positive |= pay > 0 ? 1 << n : 0;
             Line[(((b * Lines) + n) * Rates) + find - 1] += spread.Keeps(n, n) * times;
             long squares = (long)pay * pay * spread.Keeps(n, n);
@@ -96,7 +96,7 @@ internal sealed class GridSums
                 var other = (int)(earlier >> (4 * m)) & 15;
                 earlier &= ~(15u << (4 * m));
                 var both = spread.Keeps(n, m);
-                squares += 2L * pay * Scoring.PayOfFind(other) * both;
+                squares += 2L * pay * ScoringKernels.PayOfFind(other) * both;
                 same += other == find ? 2 * both : 0;
             }
 

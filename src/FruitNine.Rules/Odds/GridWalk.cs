@@ -19,9 +19,9 @@ internal static class GridWalk
     /// <summary>The other cells in groups that share no line, and each group's lines.</summary>
     private static readonly (int[] Cells, (int A, int B, int C, int Shift)[] Lines)[] Groups;
 
-    private static readonly byte[] FindTable = Scoring.FindTable.ToArray();
+    private static readonly byte[] FindTable = ScoringKernels.FindTable.ToArray();
 
-    private static readonly sbyte[] Patterns = Scoring.PatternTable.ToArray();
+    private static readonly sbyte[] Patterns = ScoringKernels.PatternTable.ToArray();
 
     static GridWalk()
     {

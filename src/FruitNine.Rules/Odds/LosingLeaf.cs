@@ -17,7 +17,7 @@ internal readonly struct LosingLeaf(
 {
     public bool Special(int present, int[] grid)
     {
-        var patterns = Scoring.PatternTable;
+        var patterns = ScoringKernels.PatternTable;
         if (patterns[present] >= 0)
         {
             return true;
@@ -54,7 +54,7 @@ internal readonly struct LosingLeaf(
     {
         // The pattern, if any, that a cherry in each of its cells makes of the rest.
         var key = finds | ((ulong)(pattern + 1) << 32);
-        var patterns = Scoring.PatternTable;
+        var patterns = ScoringKernels.PatternTable;
         for (var i = 0; i < cherryCells.Length; i++)
         {
             key |= (ulong)(patterns[Rest(grid, cherryCells[i])] + 1) << (36 + (4 * i));

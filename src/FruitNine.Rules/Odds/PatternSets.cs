@@ -7,7 +7,7 @@ internal static class PatternSets
 
     private static int[] Find()
     {
-        var patterns = Scoring.PatternTable;
+        var patterns = ScoringKernels.PatternTable;
         var largest = new List<int>();
         for (var m = 1; m < patterns.Length; m++)
         {

@@ -3,7 +3,7 @@ namespace FruitNine.Rules.Odds;
 /// <summary>Each grid counted once, as it stands.</summary>
 internal readonly struct PlainLeaf : IGridLeaf
 {
-    public bool Special(int present, int[] grid) => Scoring.PatternTable[present] >= 0;
+    public bool Special(int present, int[] grid) => ScoringKernels.PatternTable[present] >= 0;
 
     public IEnumerable<(int Around, int Symbols)> SpecialSets() => PatternSets.Largest.Select(m => (-1, m));
 

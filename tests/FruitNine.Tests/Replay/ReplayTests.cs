@@ -50,7 +50,7 @@ public sealed class ReplayTests
 
         // Planted in the line pays the rules core scores by (its table by rate, 0 for no prize): each one pays one more.
         var runner = ReplayRunner.Prepare(TestScene.Data, file, new ListLog());
-        var pays = (int[])typeof(Scoring).GetField("PaysByRate", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        var pays = (int[])typeof(ScoringKernels).GetField("PaysByRate", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
         var kept = pays.ToArray();
         try
         {

@@ -7,7 +7,7 @@ namespace FruitNine.Tests.Rules;
 /// <summary>
 /// Scoring and the prize test, which look lines up in tables and vectors built at load, against the
 /// rule applied line by line: every slot, pattern, sevens count, frame and line rate, on grids drawn
-/// to hit every kind of prize, and the simulator's figures with and without the processor's wide vectors.
+/// to hit every kind of prize, and the simulator's figures with and without the processor's vector instructions.
 /// </summary>
 public class ScoringByTheRuleTests
 {
@@ -80,13 +80,18 @@ public class ScoringByTheRuleTests
     }
 
     [Fact]
-    public void TheOddsAreTheSameWithoutTheProcessorsWideVectors()
+    public void TheOddsAreTheSameWithoutTheProcessorsVectors()
     {
-        // Where the processor has them the lines are looked up eight at a time; without, one by one.
+        // Whole runs of the simulator: the vector way as the JIT build takes it (VEX encodings where
+        // the processor has AVX), as the native build takes it (no AVX), and the plain way (no vector instructions).
         string[] args = ["simulate", "--spins", "400000", "--bet", "2", "--lines", "all", "--seed", "17", "--json", "--quiet", "--threads", "4"];
         var wide = GameProcess.Run(TimeSpan.FromMinutes(2), args);
-        var narrow = GameProcess.Run(TimeSpan.FromMinutes(2), new Dictionary<string, string?> { ["DOTNET_EnableAVX2"] = "0" }, args);
         Assert.Equal(0, wide.ExitCode);
-        Assert.Equal(wide.Out, narrow.Out);
+        foreach (var knob in new[] { "DOTNET_EnableAVX", "DOTNET_EnableHWIntrinsic" })
+        {
+            var narrow = GameProcess.Run(TimeSpan.FromMinutes(2), new Dictionary<string, string?> { [knob] = "0" }, args);
+            Assert.Equal(0, narrow.ExitCode);
+            Assert.Equal(wide.Out, narrow.Out);
+        }
     }
 }
