@@ -6,6 +6,7 @@ using FruitNine.Game.Platform.Headless;
 using FruitNine.Replay;
 using FruitNine.Rules;
 using FruitNine.Tests.Harness;
+using FruitNine.Window;
 using Xunit;
 
 namespace FruitNine.Tests.Replay;
