@@ -83,8 +83,10 @@ least() {
 
 if [[ -z ${DISPLAY:-} && -z ${WAYLAND_DISPLAY:-} ]]; then
     WINDOW=(xvfb-run -a -s "-screen 0 1280x1024x24")
+    BIG_WINDOW=(xvfb-run -a -s "-screen 0 1280x2048x24")
 else
     WINDOW=()
+    BIG_WINDOW=()
 fi
 
 say "building Release"
@@ -106,6 +108,16 @@ for try in $(seq "$WINDOW_TRIES"); do
     quads+=("$(capture "quads-window-$try" "${WINDOW[@]}" "$BASELINE" quads --file "$LOGS/quads.txt" --seconds "$STRETCH")")
     r2rs+=("$(capture "r2r-window-$try" "${WINDOW[@]}" "$R2R" bench --seconds 1)")
     jits+=("$(capture "jit-window-$try" "${WINDOW[@]}" dotnet "$GAME" bench --seconds 1)")
+done
+
+# The same at 1080 x 1920, where the pictures decoded at start-up are at their largest.
+BIG=1080x1920
+bgames=() bempties=()
+for try in $(seq "$WINDOW_TRIES"); do
+    say "window round $try of $WINDOW_TRIES at $BIG: the game, the empty Raylib and SDL3 windows"
+    bgames+=("$(capture "game-big-$try" "${BIG_WINDOW[@]}" "$AOT" bench --seconds "$STRETCH" --window "$BIG")")
+    bempties+=("$(capture "empty-big-$try" "${BIG_WINDOW[@]}" "$BASELINE" --size "$BIG" window --seconds "$STRETCH")")
+    bempties+=("$(capture "sdl-big-$try" "${BIG_WINDOW[@]}" "$BASELINE" --size "$BIG" sdl-window --seconds "$STRETCH")")
 done
 game=${games[0]}
 
@@ -146,6 +158,11 @@ row "peak working set (MB)" "$(least peakWorkingSetMb "${games[@]}")" "$(least p
 row "CPU per frame, idle at betting (ms)" "$(least bettingCpuMsPerFrame "${games[@]}")" "$clear" 2
 row "CPU per frame, auto play at max bet (ms)" "$(least spinningCpuMsPerFrame "${games[@]}")" "$clear" 2
 row "- empty windows: Raylib, SDL3 (CPU per frame, ms)" "$(least clearCpuMsPerFrame "${empties[@]:0:$WINDOW_TRIES}")" "$(least clearCpuMsPerFrame "${sdls[@]}")" 2
+bclear=$(least clearCpuMsPerFrame "${bempties[@]}")
+row "at $BIG: start-up to first frame (ms)" "$(least firstFrameMs "${bgames[@]}")" "$(least firstFrameMs "${bempties[@]}")" 0
+row "at $BIG: peak working set (MB)" "$(least peakWorkingSetMb "${bgames[@]}")" "$(least peakWorkingSetMb "${bempties[@]}")" 0
+row "at $BIG: CPU per frame, idle at betting (ms)" "$(least bettingCpuMsPerFrame "${bgames[@]}")" "$bclear" 2
+row "at $BIG: CPU per frame, auto play at max bet (ms)" "$(least spinningCpuMsPerFrame "${bgames[@]}")" "$bclear" 2
 row "CPU per frame, auto play, against its quads drawn whole (ms)" "$(least spinningCpuMsPerFrame "${games[@]}")" "$(least quadsCpuMsPerFrame "${quads[@]}")" 2
 threads=$(json "$odds" threads)
 row "simulate, 1 thread (spins/s)" "$(json "$odds" spinsPerSecond1)" "$(json "$odds" drawSpinsPerSecond1)" 0

@@ -15,7 +15,15 @@ using static SDL.SDL3;
 //                                 bench verb with --quads) drawn whole every frame, in the same window:
 //                                 what drawing the game's picture costs without drawing only what changed
 //   random --count N [--seed S]   N random integers from System.Random, the randomness of N spins alone
+//   --size WxH before any of them sets the window's size (default 450 x 800).
 // Each prints one JSON line.
+if (args is ["--size", var size, .. var rest] && size.Split('x') is [var w, var h]
+    && int.TryParse(w, CultureInfo.InvariantCulture, out var width) && int.TryParse(h, CultureInfo.InvariantCulture, out var height) && width > 0 && height > 0)
+{
+    (SdlWindow.Width, SdlWindow.Height) = (width, height);
+    args = rest;
+}
+
 return args switch
 {
     ["window"] => Window(10),
@@ -84,14 +92,14 @@ static (string, TextureWrap, TextureFilter, Rectangle, Rectangle) ParseQuad(stri
     return (f[0], f[1] == "clamp" ? TextureWrap.Clamp : TextureWrap.Repeat, f[2] == "point" ? TextureFilter.Point : TextureFilter.Bilinear, Rect(f[3]), Rect(f[4]));
 }
 
-// An empty 450 x 800 window: one frame, a second to settle, then N s of frames at 60 a second.
+// An empty window (450 x 800 unless --size): one frame, a second to settle, then N s of frames at 60 a second.
 static int Measure(string name, int seconds, Action load, Action draw)
 {
     var process = Process.GetCurrentProcess();
     var main = DateTime.Now;
     Raylib.SetTraceLogLevel(TraceLogLevel.Error);
     Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-    Raylib.InitWindow(450, 800, "Fruit Nine baseline");
+    Raylib.InitWindow(SdlWindow.Width, SdlWindow.Height, "Fruit Nine baseline");
     if (!Raylib.IsWindowReady())
     {
         Console.Error.WriteLine("baseline: cannot open a window (is there a display?)");

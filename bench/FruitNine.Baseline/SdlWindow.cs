@@ -6,6 +6,11 @@ using static SDL.SDL3;
 /// <summary>An empty 450 x 800 window through SDL3's renderer: one cleared frame, a second to settle, then N s of cleared frames at 60 a second, vsync off.</summary>
 internal static unsafe class SdlWindow
 {
+    /// <summary>The size of the baseline's windows, Raylib's too.</summary>
+    public static int Width { get; set; } = 450;
+
+    public static int Height { get; set; } = 800;
+
     public static int Measure(int seconds)
     {
         var process = Process.GetCurrentProcess();
@@ -16,7 +21,7 @@ internal static unsafe class SdlWindow
             return 1;
         }
 
-        var window = SDL_CreateWindow("Fruit Nine baseline", 450, 800, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
+        var window = SDL_CreateWindow("Fruit Nine baseline", Width, Height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
         var renderer = window == null ? null : SDL_CreateRenderer(window, (Utf8String)null);
         if (renderer == null)
         {

@@ -6,6 +6,7 @@ var root = args.Length > 0 ? args[0] : FindRepoRoot();
 ImageSet.WriteAll(Path.Combine(root, "assets", "images"), Path.Combine(root, "docs", "contact-sheet.png"));
 SoundSet.WriteAll(Path.Combine(root, "assets", "sounds"));
 IconArt.WriteAll(Path.Combine(root, "assets", "icons"), Path.Combine(root, "packaging", "icons"));
+MessageArt.WriteAll(Path.Combine(root, "assets", "messages"));
 Console.WriteLine("assets written under " + Path.Combine(root, "assets"));
 
 static string FindRepoRoot()

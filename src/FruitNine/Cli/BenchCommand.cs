@@ -18,7 +18,7 @@ namespace FruitNine.Cli;
 /// </summary>
 public static class BenchCommand
 {
-    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--audio] [--quads FILE]";
+    public const string Usage = "usage: fruitnine bench [--seconds N] [--seed S] [--window WxH] [--audio] [--quads FILE]";
 
     public const string Help = Usage + """
 
@@ -38,6 +38,7 @@ public static class BenchCommand
 
           --seconds N   length of each measured stretch, 1 to 600 (default 10)
           --seed S      seed of the random source (default 1)
+          --window WxH  the window's size in pixels (default 450x800)
           --audio       play sound as in play (default: silent, for steadier figures)
           --quads FILE  write the quads of one frame of auto play into FILE, one line each (image,
                         wrap, filter, source and destination rectangles), for the baseline program
@@ -53,6 +54,7 @@ public static class BenchCommand
         var audio = false;
         var help = false;
         string? quads = null;
+        var size = "450x800";
         try
         {
             new OptionParser()
@@ -61,6 +63,7 @@ public static class BenchCommand
                 .Value("--quads", v => quads = v.Length > 0 ? Path.GetFullPath(v) : throw new UsageException("--quads needs a file name"))
                 .Value("--seconds", v => seconds = OptionParser.Int("--seconds", v, 1, 600))
                 .Value("--seed", v => seed = OptionParser.Int("--seed", v))
+                .Value("--window", v => size = v)
                 .Parse(args);
         }
         catch (UsageException e)
@@ -77,7 +80,7 @@ public static class BenchCommand
         var saveDir = Path.Combine(Path.GetTempPath(), $"fruitnine-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
-            string[] play = ["--save-dir", saveDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", "450x800", "--lang", "en"];
+            string[] play = ["--save-dir", saveDir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--window", size, "--lang", "en"];
             var options = PlayOptions.Parse(audio ? play : [.. play, "--no-audio"]);
             var script = new Script(seconds, quads);
             var code = PlayCommand.Run(options, new MeasuredRun(DrawRate, script.Presented));

@@ -123,6 +123,12 @@ public static class PlayCommand
             throw new StartFailure($"Fruit Nine is already running (save folder {saveDir})");
         }
 
+        if (lockFile.Unclosed is { } last)
+        {
+            // A native crash, a kill or a power cut leaves no line of its own: this one stands for it.
+            log.Line($"the last session ({last}) ended without closing: it crashed, was killed or lost power; play is kept up to its last save");
+        }
+
         try
         {
             var store = FileStore.Open(saveDir, log, lockFile);

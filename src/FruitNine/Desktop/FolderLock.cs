@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
@@ -7,19 +8,27 @@ namespace FruitNine.Desktop;
 /// The save folder held by this copy of the game: an advisory lock (flock) on the folder itself, and
 /// a token in the folder's lock file that tells this copy, before each save, that the folder at the
 /// save's path is still the one it holds. On Windows the lock file is held open without sharing.
+/// The token says the session is open until a clean close marks the file closed, so that the next
+/// start can tell that a session ended without closing (killed, crashed, or the power lost).
 /// </summary>
 public sealed partial class FolderLock : IDisposable
 {
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
 
+    private const string OpenMark = "open ";
+    private const string ClosedMark = "closed";
+
     private readonly string folder;
-    private readonly string token = $"{Environment.ProcessId} {Guid.NewGuid():N}";
+    private readonly string token = string.Create(CultureInfo.InvariantCulture, $"{OpenMark}{Environment.ProcessId} {Guid.NewGuid():N} {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}");
     private IDisposable? held;
 
     private FolderLock(string folder) => this.folder = folder;
 
     public string LockPath => Path.Combine(folder, SaveFolder.LockName);
+
+    /// <summary>When the session before this one ended without closing: its process and start time (UTC), as its lock file kept them; else null.</summary>
+    public string? Unclosed { get; private set; }
 
     /// <summary>
     /// The folder locked for this process, or null when another process holds it. Throws when the
@@ -34,6 +43,7 @@ public sealed partial class FolderLock : IDisposable
         }
 
         folderLock.held = hold;
+        folderLock.Unclosed = UnclosedSession(folderLock.ReadToken());
         folderLock.WriteToken();
         return folderLock;
     }
@@ -81,10 +91,42 @@ public sealed partial class FolderLock : IDisposable
         }
     }
 
+    /// <summary>Marks the session closed (unless the folder is another copy's now) and lets the folder go.</summary>
     public void Dispose()
     {
-        held?.Dispose();
+        if (held == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (ReadToken() == token)
+            {
+                Write(ClosedMark);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refuses the mark costs only the next start's line about this one.
+        }
+
+        held.Dispose();
         held = null;
+    }
+
+    /// <summary>The process and start time a lock file's open token names; null for a closed session, an empty file or one an older build wrote.</summary>
+    public static string? UnclosedSession(string? content)
+    {
+        if (content == null || !content.StartsWith(OpenMark, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var parts = content[OpenMark.Length..].Split(' ', 3);
+        return parts.Length == 3 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && parts[2].Length <= 40
+            ? $"process {pid}, started {parts[2]} UTC"
+            : null;
     }
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
@@ -136,12 +178,14 @@ public sealed partial class FolderLock : IDisposable
         return dir;
     }
 
-    private void WriteToken()
+    private void WriteToken() => Write(token);
+
+    private void Write(string content)
     {
         if (held is FileStream stream)
         {
             stream.SetLength(0);
-            stream.Write(System.Text.Encoding.UTF8.GetBytes(token));
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(content));
             stream.Flush();
             return;
         }
@@ -151,7 +195,7 @@ public sealed partial class FolderLock : IDisposable
         File.Delete(temp);
         using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
-            file.Write(System.Text.Encoding.UTF8.GetBytes(token));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(content));
         }
 
         File.Move(temp, LockPath, overwrite: true);

@@ -1,3 +1,4 @@
+using FruitNine.Assets;
 using SDL;
 using static SDL.SDL3;
 
@@ -5,7 +6,8 @@ namespace FruitNine.Window;
 
 /// <summary>
 /// The desktop's own message box with a problem that stopped the game, in the player's language,
-/// for a player who started the game from the desktop's menu and would never see the console.
+/// for a player who started the game from the desktop's menu and would never see the console. On
+/// Linux, where the desktop's box (X11's core fonts) cannot show Chinese, the game draws its own.
 /// </summary>
 public static unsafe class ErrorWindow
 {
@@ -25,11 +27,28 @@ public static unsafe class ErrorWindow
         {
             Video.Hints();
             var (title, heading) = Words(chinese);
+            if (chinese && OperatingSystem.IsLinux() && Assets() is { } assets && PictureMessageBox.Show(assets, title, message, chinese))
+            {
+                return true;
+            }
+
             return SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, $"{heading}\n\n{message}", null);
         }
         catch (DllNotFoundException)
         {
             return false;
+        }
+    }
+
+    private static string? Assets()
+    {
+        try
+        {
+            return AssetFolder.Locate();
+        }
+        catch (IOException)
+        {
+            return null;
         }
     }
 }

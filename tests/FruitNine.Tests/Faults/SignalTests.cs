@@ -56,6 +56,40 @@ public class SignalTests
         Assert.NotNull(relock);
     }
 
+    /// <summary>
+    /// A session killed outright (as a native crash ends it, with no line of its own) is named by
+    /// the next start's log; a session that closed cleanly is not.
+    /// </summary>
+    [DisplayFact]
+    public void ASessionKilledOutrightIsNamedInTheNextStartsLog()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var dir = new TempFolder();
+        var lines = new List<string>();
+        int killed;
+        using (var game = Start(dir, lines, Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            WaitForPlay(game, lines);
+            killed = game.Id;
+            Assert.Equal(0, kill(game.Id, 9));
+            Assert.True(game.WaitForExit(Patience), "the game did not end");
+        }
+
+        string[] run = ["--save-dir", dir.Path, "--no-audio", "--no-ads", "--window", "100x178", "--frames", "30"];
+        var next = GameProcess.Run(Patience, Trace, run);
+        Assert.True(next.ExitCode == 0, next.Error);
+        var line = Assert.Single(next.Error.Split('\n'), l => l.Contains("ended without closing", StringComparison.Ordinal));
+        Assert.Contains($"process {killed},", line);
+
+        var after = GameProcess.Run(Patience, Trace, run);
+        Assert.True(after.ExitCode == 0, after.Error);
+        Assert.DoesNotContain("ended without closing", after.Error, StringComparison.Ordinal);
+    }
+
     /// <summary>The X server killed under the game, or the game's window destroyed by another client of the display.</summary>
     [DisplayTheory]
     [InlineData("server gone", "display: the connection to the X server was lost")]

@@ -209,8 +209,11 @@ public class LogTests
         Assert.Contains(log, l => l.Contains("error: Fruit Nine is already running", StringComparison.Ordinal));
     }
 
-    [DisplayFact]
-    public void StartedFromTheMenuAGameThatCannotStartShowsWhyInAWindow()
+    /// <summary>In English the desktop's own box; in Chinese, which X11's box cannot show, the game's own box drawn from its pictures.</summary>
+    [DisplayTheory]
+    [InlineData("en", "Fruit Nine")]
+    [InlineData("zh", "水果九")]
+    public void StartedFromTheMenuAGameThatCannotStartShowsWhyInAWindow(string language, string title)
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -221,7 +224,7 @@ public class LogTests
         using var save = new TempFolder();
         using var held = SaveFolder.TryLock(save.Path);
         var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state.Path, ["WAYLAND_DISPLAY"] = null };
-        using var game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--lang", "en", "--error-window");
+        using var game = GameProcess.Start(environment, "--save-dir", save.Path, "--no-audio", "--lang", language, "--error-window");
         var error = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
 
@@ -236,7 +239,7 @@ public class LogTests
             while (box == 0 && !game.HasExited && started.Elapsed < Patience)
             {
                 Thread.Sleep(100);
-                box = FindWindow(display, XDefaultRootWindow(display), "Fruit Nine", w => IsSmall(display, w));
+                box = FindWindow(display, XDefaultRootWindow(display), title, w => IsSmall(display, w));
             }
 
             Assert.True(box != 0, "no small message box came up");

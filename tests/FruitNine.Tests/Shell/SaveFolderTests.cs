@@ -75,6 +75,30 @@ public class SaveFolderTests
         Assert.Contains("works again", log.Lines[^1]);
     }
 
+    /// <summary>What a lock file left behind says of the session that wrote it: only an open token of this build names an unclosed one.</summary>
+    [Theory]
+    [InlineData("open 4242 0123456789abcdef0123456789abcdef 2027-01-02 09:00:00", "process 4242, started 2027-01-02 09:00:00 UTC")]
+    [InlineData("closed", null)]
+    [InlineData("", null)]
+    [InlineData("4242 0123456789abcdef0123456789abcdef", null)]
+    [InlineData("open x 0123 2027-01-02 09:00:00", null)]
+    [InlineData("open 4242", null)]
+    public void ALockFileLeftBehindNamesOnlyAnUnclosedSession(string content, string? unclosed) =>
+        Assert.Equal(unclosed, FolderLock.UnclosedSession(content));
+
+    [Fact]
+    public void ALockTakenAndLetGoLeavesTheFolderClosed()
+    {
+        using var dir = new TempFolder();
+        var first = SaveFolder.TryLock(dir.Path)!;
+        Assert.Null(first.Unclosed);
+        Assert.StartsWith("open ", File.ReadAllText(dir.File(SaveFolder.LockName)));
+        first.Dispose();
+
+        using var second = SaveFolder.TryLock(dir.Path)!;
+        Assert.Null(second.Unclosed);
+    }
+
     [Fact]
     public void TheLockHoldsWithoutDotNetsOwnFileLocking()
     {
