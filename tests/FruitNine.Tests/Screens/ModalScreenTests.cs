@@ -86,9 +86,51 @@ public class ModalScreenTests
         Assert.Equal(0, SRealityCheck.SW);
         Assert.True(IsOpen(screen));
 
+        Assert.Equal(Screen(screen), ModalScreens.Top);
+
         Close(game, screen);
         Assert.True(game.RunUntil(() => CheckShown(game), 1));
         Assert.Equal(1, SRealityCheck.SW);
+        game.Frame();
+        Assert.Equal([ModalScreen.RealityCheck], ModalScreens.Stack);
+    }
+
+    private static ModalScreen Screen(string screen) => screen switch
+    {
+        "settings" => ModalScreen.Settings,
+        "help" => ModalScreen.Help,
+        "records" => ModalScreen.Records,
+        "exit question" => ModalScreen.ExitQuestion,
+        _ => throw new ArgumentException(screen),
+    };
+
+    /// <summary>The screen on top takes the input even where nothing of it lies over a button behind it.</summary>
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void OnlyTheScreenOnTopCanBePicked(string screen)
+    {
+        var game = Machine.Ready();
+        Open(game, screen);
+        Assert.Equal(Screen(screen), ModalScreens.Top);
+        if (screen == "help")
+        {
+            Assert.Equal([ModalScreen.Settings, ModalScreen.Help], ModalScreens.Stack);
+        }
+
+        // Without the colliders that cover the stage, the panel's buttons are still out of reach.
+        foreach (var o in game.Stage.Objects.Where(o => o.Name.EndsWith("Shade", StringComparison.Ordinal)))
+        {
+            o.Collider = null;
+        }
+
+        var credits = GMain.Credits;
+        game.Tap("ButtonBetMax");
+        game.Tap("ButtonStart");
+        game.Run(0.5f);
+        Assert.Equal(10, GMain.GameStep);
+        Assert.Equal(credits, GMain.Credits);
+        Assert.True(IsOpen(screen));
+        Assert.Equal(Screen(screen), ModalScreens.Top);
     }
 
     [Theory]
