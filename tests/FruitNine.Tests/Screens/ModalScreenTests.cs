@@ -1,6 +1,8 @@
 using SDL;
 using FruitNine.Game;
+using FruitNine.Game.Platform.Ads;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Ads;
 using FruitNine.Tests.Panel;
 using FruitNine.Tests.Records;
 using FruitNine.Tests.Settings;
@@ -156,6 +158,76 @@ public class ModalScreenTests
         Assert.Null(game.Stage.Find("ExitGame(Clone)"));
         Assert.Equal(screen == "exit question" ? 1 : 0, SRealityCheck.SW);
         Assert.Equal(10, GMain.GameStep);
+    }
+
+    /// <summary>A game at betting with a house advert on screen over it.</summary>
+    private static (HeadlessGame Game, HouseAdSdk Sdk) UnderAnAdvert()
+    {
+        var sdk = new HouseAdSdk();
+        var game = Machine.Ready(ads: sdk);
+        var ad = sdk.CreateInterstitial("house-interstitial");
+        ad.Load(new AdRequest.Builder().Build());
+        game.Run(1);
+        ad.Show();
+        game.Frame();
+        Assert.NotNull(sdk.Interstitial);
+        Assert.Equal(ModalScreen.Advert, ModalScreens.Top);
+        return (game, sdk);
+    }
+
+    [Fact]
+    public void ARealityCheckDueUnderAnAdvertOpensOnceTheAdvertHasClosed()
+    {
+        var (game, sdk) = UnderAnAdvert();
+        RecordsPlay.Keeper.SinceCheck = 10 * 3600;
+        game.Run(2);
+        Assert.False(CheckShown(game));
+        Assert.Equal([ModalScreen.Advert], ModalScreens.Stack);
+
+        game.Frame(AdScene.ClickOnCloseBox(game));
+        Assert.Null(sdk.Interstitial);
+        Assert.True(game.RunUntil(() => CheckShown(game), 1));
+        game.Frame();
+        Assert.Equal([ModalScreen.RealityCheck], ModalScreens.Stack);
+    }
+
+    [Fact]
+    public void ExitPressedUnderAnAdvertAsksNothingAndTheAdvertStays()
+    {
+        var (game, sdk) = UnderAnAdvert();
+        game.Press("ButtonExit");
+        game.Pad(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK);
+        game.Run(0.5f);
+        Assert.Equal(0, SExitGame.SW);
+        Assert.Null(game.Stage.Find("ExitGame(Clone)"));
+        Assert.NotNull(sdk.Interstitial);
+        Assert.Equal([ModalScreen.Advert], ModalScreens.Stack);
+        Assert.Equal(10, GMain.GameStep);
+    }
+
+    /// <summary>An advert that opens over a dialog lies on top of it, and the dialog takes input again once it closes.</summary>
+    [Fact]
+    public void AnAdvertOverTheExitQuestionTakesTheInputUntilItCloses()
+    {
+        var sdk = new HouseAdSdk();
+        var game = Machine.Ready(ads: sdk);
+        var ad = sdk.CreateInterstitial("house-interstitial");
+        ad.Load(new AdRequest.Builder().Build());
+        game.Run(1);
+        game.Tap("ButtonExit");
+        Assert.Equal(1, SExitGame.SW);
+        ad.Show();
+        game.Frame();
+        Assert.Equal([ModalScreen.ExitQuestion, ModalScreen.Advert], ModalScreens.Stack);
+
+        game.Tap("ButtonNo");
+        Assert.Equal(1, SExitGame.SW);
+        game.Frame(AdScene.ClickOnCloseBox(game));
+        Assert.Equal([ModalScreen.ExitQuestion], ModalScreens.Stack);
+        game.Tap("ButtonNo");
+        game.Run(0.5f);
+        Assert.Equal(0, SExitGame.SW);
+        Assert.Empty(ModalScreens.Stack);
     }
 
     /// <summary>Each input alone: the answer of the screen on top that it reaches.</summary>
