@@ -219,6 +219,7 @@ public sealed class SDubleUp : View
             // Judged when it was taken: the close applies that.
             GMain.WinPaid = JudgedWin;
             Step = Judged == GameInProgress.GuessWon ? 24 : 50;
+            Steps?.Take(Step);
             Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerData[4], Judged == GameInProgress.GuessWon, GMain.WinPaid);
             Judged = 0;
             return;
@@ -227,6 +228,7 @@ public sealed class SDubleUp : View
         var judged = DoubleUp.Settle(GMain.PokerData[4], GMain.PokerOpen[4] == 1, BigSmall, WinCount, GMain.DubleUpWinCount, GMain.WinPaid, GMain.Winx50);
         GMain.WinPaid = judged.WinPaid;
         Step = judged.Won ? 24 : 50;
+        Steps?.Take(Step);
         Records.RecordKeeper.Current?.Guessed(BigSmall, GMain.PokerOpen[4] == 1 ? GMain.PokerData[4] : 0, judged.Won, GMain.WinPaid);
     }
 

@@ -52,6 +52,27 @@ public sealed class GameFlow(GMain controller)
         return true;
     }
 
+    /// <summary>
+    /// The start press begins a spin: it asks for step 100 and the flow runs that step's entry at
+    /// once, so the panel locks in the press's own frame whatever order the views run in.
+    /// </summary>
+    public static void StartSpin()
+    {
+        if (!Request(100, Askers.StartButton))
+        {
+            return;
+        }
+
+        if (Flow is { } flow)
+        {
+            flow.Enter(ref GameStep);
+        }
+        else
+        {
+            SpinStarted();
+        }
+    }
+
     private void GameStart()
     {
         ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 1;
@@ -104,8 +125,8 @@ public sealed class GameFlow(GMain controller)
         }
     }
 
-    /// <summary>The spin is under way: the start press runs this at once, so the panel locks in the press's own frame whatever order the views run in.</summary>
-    public static void SpinStarted()
+    /// <summary>The spin is under way: the panel's bets and stops lock, and the reels spin.</summary>
+    private static void SpinStarted()
     {
         ButtonStop1CanP = ButtonStop2CanP = ButtonStop3CanP = 0;
         ButtonBetCanP = ButtonBetLineCanP = ButtonBetMaxCanP = ButtonExitCanP = 1;

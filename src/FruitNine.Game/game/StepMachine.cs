@@ -6,15 +6,21 @@ namespace FruitNine.Game;
 /// moves somewhere its row does not list is a fault of the table: the move is refused (the step
 /// stays) and said once in the log, so the player's game goes on. Other parts of the game move the
 /// state only by asking (<see cref="Request"/>): the move is made at once, in the asker's own frame,
-/// when the table lists it for that asker, and refused and said once otherwise.
+/// when the table lists it for that asker, and refused and said once otherwise. A step changed
+/// between two runs by neither is refused too: the machine puts back the step it left and says so
+/// once. The owner (a settlement on close) and a test's set-up say that they set the step (<see cref="Take"/>).
 /// </summary>
 public sealed class StepMachine
 {
     private readonly Dictionary<int, Step> steps;
     private readonly Action<string> log;
     private readonly HashSet<(int, int)> refused = [];
+    private readonly HashSet<(int, int)> overwritten = [];
     private int seen = int.MinValue;
     private bool moved;
+
+    /// <summary>The step as the last run, request or set-up left it; null before the first.</summary>
+    private int? left;
 
     private readonly StepRequest[] requests;
 
@@ -41,6 +47,7 @@ public sealed class StepMachine
             if (r.From == state && r.To == to && r.Who == who)
             {
                 state = to;
+                left = to;
                 return true;
             }
         }
@@ -53,9 +60,40 @@ public sealed class StepMachine
         return false;
     }
 
+    /// <summary>The step's owner, or a test setting up a state, has set the step to <paramref name="state"/>: it is taken as it stands.</summary>
+    public void Take(int state) => left = state;
+
+    /// <summary>
+    /// Runs at once the entry of the step a request has just made current, in the asker's own
+    /// frame, and checks where it moves against its row as a run would.
+    /// </summary>
+    public void Enter(ref int state)
+    {
+        var at = state;
+        if (steps.TryGetValue(at, out var step))
+        {
+            step.Enter?.Invoke();
+            Check(at, step, ref state);
+        }
+
+        seen = at;
+        moved = state != at;
+        left = state;
+    }
+
     /// <summary>One frame of the machine whose state is <paramref name="state"/>.</summary>
     public void Run(ref int state)
     {
+        if (left is { } before && state != before)
+        {
+            if (overwritten.Add((before, state)))
+            {
+                log($"step {before} was changed to {state} outside its table: the change is refused");
+            }
+
+            state = before;
+        }
+
         var at = state;
         if (steps.TryGetValue(at, out var step))
         {
@@ -70,18 +108,25 @@ public sealed class StepMachine
                 step.Frame?.Invoke();
             }
 
-            if (state != at && Array.IndexOf(step.Next, state) < 0)
-            {
-                if (refused.Add((at, state)))
-                {
-                    log($"step {at} ({step.Phase}) moved to {state}, which its row does not list: the move is refused");
-                }
-
-                state = at;
-            }
+            Check(at, step, ref state);
         }
 
         seen = at;
         moved = state != at;
+        left = state;
+    }
+
+    /// <summary>Refuses, and says once, a move from <paramref name="at"/> that its row does not list.</summary>
+    private void Check(int at, Step step, ref int state)
+    {
+        if (state != at && Array.IndexOf(step.Next, state) < 0)
+        {
+            if (refused.Add((at, state)))
+            {
+                log($"step {at} ({step.Phase}) moved to {state}, which its row does not list: the move is refused");
+            }
+
+            state = at;
+        }
     }
 }

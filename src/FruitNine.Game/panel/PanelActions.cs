@@ -69,8 +69,7 @@ public static class PanelActions
             Records.RecordKeeper.Current?.SpinStarted();
             SGiveBonus.Step = 6;
             SRoll.RollStep = 1;
-            GameFlow.Request(100, Askers.StartButton);
-            GameFlow.SpinStarted();
+            GameFlow.StartSpin();
 
             // A new round draws from a fresh source; its result is chosen and kept with the stake in one save.
             Sys.Rand.NewRound();

@@ -45,6 +45,12 @@ public sealed class Stage
     /// <summary>The player's input for the frame being run.</summary>
     public FrameInput Input { get; private set; } = FrameInput.None;
 
+    /// <summary>
+    /// The root of the screen that holds the focus, or null when none does: while it is set, only
+    /// that screen's objects can be picked, whatever lies in front of them or behind.
+    /// </summary>
+    public SceneObject? Focus { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public long Frame { get; private set; }
 
@@ -187,7 +193,7 @@ public sealed class Stage
         var bestDistance = float.MaxValue;
         foreach (var o in Objects)
         {
-            if (o.Collider is not { } c || o.Destroyed)
+            if (o.Collider is not { } c || o.Destroyed || (Focus != null && !Within(o, Focus)))
             {
                 continue;
             }
@@ -213,6 +219,19 @@ public sealed class Stage
         }
 
         return best;
+    }
+
+    private static bool Within(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Visible surfaces in drawing order: far to near, and in creation order among equal depths.</summary>

@@ -2,6 +2,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
 using static FruitNine.Tests.Bonus.BonusPlay;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Bonus;
 
@@ -95,7 +96,7 @@ public class AllBonusAwardTests
         var game = Start(null, AllButTen, storedBonus: 10000);
         Array.Fill(GMain.Fin, 8);
         GMain.ChkLine_Proc();
-        GMain.GameStep = 120;
+        SetUp.GameStep(120);
         Assert.True(game.RunUntil(() => GMain.GameStep == 1203, 5));
 
         var phases = new HashSet<int>();

@@ -2,6 +2,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
 using static FruitNine.Tests.Bonus.BonusPlay;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Bonus;
 
@@ -126,7 +127,7 @@ public class AllBonusRecordTests
     {
         Array.Fill(GMain.Fin, 5);
         GMain.ChkLine_Proc();
-        GMain.GameStep = 120;
+        SetUp.GameStep(120);
         game.Frame();
     }
 

@@ -65,7 +65,7 @@ internal static class BonusPlay
         GridForRow[row].CopyTo(GMain.Fin, 0);
         GMain.ChkLine_Proc();
         Assert.NotEqual(0, GMain.LineWinPoint[9]);
-        GMain.GameStep = 120;
+        SetUp.GameStep(120);
 
         var awarded = false;
         var recordWhenDecided = -1;
@@ -100,7 +100,7 @@ internal static class BonusPlay
     public static void TakeScore(HeadlessGame game)
     {
         GMain.WinPaidCanToCredit = 2;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         Assert.True(game.RunUntil(() => GMain.GameStep == 10, 5));
     }
 

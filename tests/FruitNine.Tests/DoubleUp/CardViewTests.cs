@@ -2,6 +2,7 @@ using System.Numerics;
 using FruitNine.Game;
 using Xunit;
 using static FruitNine.Tests.DoubleUp.DoubleUpTable;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.DoubleUp;
 
@@ -65,7 +66,7 @@ public class CardViewTests
     {
         var t = Enter(100, [ThreeWins, 1]);
         t.Guess(Small, 3);
-        SDubleUp.Step = 30;
+        SetUp.DoubleUpStep(30);
 
         var frames = 0;
         while (SDubleUp.Step is 30 or 31)

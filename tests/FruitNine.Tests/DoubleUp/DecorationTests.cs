@@ -2,6 +2,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform;
 using Xunit;
 using static FruitNine.Tests.DoubleUp.DoubleUpTable;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.DoubleUp;
 
@@ -54,7 +55,7 @@ public class DecorationTests
         Assert.Equal(flash, ImagesOver(t, "DubleTake", 1.5f));
         Assert.Equal((language == 1 ? 4 : 2) + Small, Of(t, "DubleBigSmall").Current);
 
-        SDubleUp.Step = 30;
+        SetUp.DoubleUpStep(30);
         t.Game.Frames(3);
         Assert.False(Of(t, "DubleBigSmall").Visible);
         Assert.False(Of(t, "DubleTake").Visible);
@@ -76,7 +77,7 @@ public class DecorationTests
     public void TheResultBannerBlinksFiveTimesThenStaysOn(int language, int position, int card, int image)
     {
         var t = Enter(100, [position, 1], language: language);
-        SDubleUp.Step = 20;
+        SetUp.DoubleUpStep(20);
         t.Script.Enqueue(card);
         Assert.True(t.Game.RunUntil(() => SDubleUp.Step is 24 or 50, 1));
 

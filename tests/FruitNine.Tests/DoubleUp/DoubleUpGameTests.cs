@@ -2,6 +2,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
 using static FruitNine.Tests.DoubleUp.DoubleUpTable;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.DoubleUp;
 
@@ -150,7 +151,7 @@ public class DoubleUpGameTests
         Assert.Equal((10, 1), (GMain.PokerData[4], GMain.PokerOpen[4]));
         var draws = t.Script.Draws.Count;
 
-        SDubleUp.Step = 20;
+        SetUp.DoubleUpStep(20);
         SDubleUp.BigSmall = guess;
         t.Game.Frame();
         Assert.True(SDubleUp.Step is 23 or 24 or 50, $"Step {SDubleUp.Step}");
@@ -269,7 +270,7 @@ public class DoubleUpGameTests
 
         t.Script.Enqueue(NoWins, NoFaceUp);
         GMain.WinPaid = 100;
-        GMain.GameStep = 200;
+        SetUp.GameStep(200);
         t.Game.Frames(2);
 
         Assert.Equal(10, SDubleUp.Step);

@@ -30,7 +30,7 @@ public class DoubleUpPressTests
         GMain.Winx50 = winx50;
         GMain.ButtonScoreCanP = 0;
         GMain.ButtonBigDubCanP = 0;
-        GMain.GameStep = 121;
+        SetUp.GameStep(121);
         game.Frame();
         return (game, script);
     }

@@ -67,7 +67,7 @@ internal sealed class DoubleUpTable
         GMain.WinPaidCanToCredit = 0;
 
         Sys.Rand = random;
-        GMain.GameStep = 200;
+        SetUp.GameStep(200);
         var table = new DoubleUpTable(game, random);
         // The flow creates the screen in one frame; it deals in its first frame, the next one.
         game.Frames(2);
@@ -84,7 +84,7 @@ internal sealed class DoubleUpTable
             script.Enqueue(draws);
         }
 
-        SDubleUp.Step = 20;
+        SetUp.DoubleUpStep(20);
         SDubleUp.BigSmall = bigSmall;
         GMain.ButtonBigCanP = 1;
         GMain.ButtonSmallCanP = 1;
@@ -110,7 +110,7 @@ internal sealed class DoubleUpTable
     public void DoubleAgain()
     {
         Assert.Equal(25, SDubleUp.Step);
-        SDubleUp.Step = 30;
+        SetUp.DoubleUpStep(30);
         GMain.ButtonBigDubCanP = 1;
         GMain.ButtonScoreCanP = 1;
         Assert.True(Game.RunUntil(() => SDubleUp.Step == 10, 3 + 20 * Game.FrameTime), $"stuck at Step {SDubleUp.Step}");
@@ -121,7 +121,7 @@ internal sealed class DoubleUpTable
     {
         GMain.WinPaidCanToCredit = 1;
         GMain.ButtonBigDubCanP = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         Game.Frame();
     }
 

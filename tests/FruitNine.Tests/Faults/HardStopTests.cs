@@ -74,7 +74,7 @@ public class HardStopTests
         win = 5000;
         FruitNine.Game.Checkpoint.Save();
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         game.Frames(frames);
         Assert.InRange(GMain.WinPaid, 1, win - 1);
 
@@ -89,7 +89,7 @@ public class HardStopTests
     {
         var (game, afterStake, win) = WinShown();
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         game.Run(4);
         Assert.Equal(10, GMain.GameStep);
 

@@ -18,7 +18,7 @@ public class FlowTests
     {
         grid.CopyTo(GMain.Fin, 0);
         SRoll.RollStep = 0;
-        GMain.GameStep = 110;
+        SetUp.GameStep(110);
     }
 
     private static string? LastControllerClip(HeadlessGame game) =>
@@ -86,7 +86,7 @@ public class FlowTests
         GMain.LineBoxOpen[4] = 2;
         GMain.WinPaid = 30;
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         var credits = GMain.Credits;
 
         game.Frame();
@@ -111,7 +111,7 @@ public class FlowTests
         GMain.TotalBet = totalBet;
         GMain.NowIsAuto = 1;
         GMain.ButtonStartCanP = 0;
-        GMain.GameStep = 130;
+        SetUp.GameStep(130);
 
         game.Frame();
         Assert.Equal(10, GMain.GameStep);
@@ -127,7 +127,7 @@ public class FlowTests
     public void MaxBetStaysLockedBackAtBettingWhenItIsSet()
     {
         var game = Betting(null, 9, 8);
-        GMain.GameStep = 130;
+        SetUp.GameStep(130);
         game.Frame();
         Assert.Equal(1, GMain.ButtonBetMaxCanP);
         Assert.Equal(0, GMain.ButtonBetCanP);
@@ -141,7 +141,7 @@ public class FlowTests
         SAllBonus.SW = 4;
         GMain.Bonus = 100000;
         var credits = GMain.Credits;
-        GMain.GameStep = 1202;
+        SetUp.GameStep(1202);
 
         game.Frame();
         Assert.Equal(1203, GMain.GameStep);
@@ -162,7 +162,7 @@ public class FlowTests
         var game = Betting(null);
         SAllBonus.SW = 4;
         SAllBonus.Num[3] = 0;
-        GMain.GameStep = 1202;
+        SetUp.GameStep(1202);
         game.Frame();
         Assert.Equal(1208, GMain.GameStep == 1208 ? 1208 : GMain.GameStep == 121 ? 1208 : GMain.GameStep);
     }
@@ -224,7 +224,7 @@ public class FlowTests
     public void AStepOutsideTheTableLeavesTheFlowIdle()
     {
         var game = Betting(null);
-        GMain.GameStep = 999;
+        SetUp.GameStep(999);
         var credits = GMain.Credits;
         game.Run(2);
         Assert.Equal(999, GMain.GameStep);

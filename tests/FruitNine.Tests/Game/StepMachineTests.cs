@@ -1,4 +1,5 @@
 using FruitNine.Game;
+using FruitNine.Tests.Panel;
 using Xunit;
 
 namespace FruitNine.Tests.Game;
@@ -22,10 +23,12 @@ public class StepMachineTests
         machine.Run(ref state);
         machine.Run(ref state);
 
-        // Sent back to 1 from outside, then to 1 again after it left: each is a new visit.
+        // Sent back to 1 by its owner, then to 1 again after it left: each is a new visit.
         state = 1;
+        machine.Take(state);
         machine.Run(ref state);
         state = 1;
+        machine.Take(state);
         machine.Run(ref state);
 
         Assert.Equal(["enter 1", "enter 2", "frame 2", "frame 2", "enter 1", "enter 1"], log);
@@ -74,6 +77,78 @@ public class StepMachineTests
 
         Assert.True(machine.Request(ref state, 2, "button"));
         Assert.Equal(2, state);
+    }
+
+    /// <summary>A step written between two runs by someone other than its owner: refused, the step left put back, said once.</summary>
+    [Fact]
+    public void AStepChangedOutsideTheTableIsPutBackAndSaidOnce()
+    {
+        var lines = new List<string>();
+        var frames = new List<int>();
+        var machine = new StepMachine([new(1, "one", null, () => frames.Add(1)), new(2, "two", null, () => frames.Add(2))], log: lines.Add);
+        state = 1;
+        machine.Run(ref state);
+        for (var n = 0; n < 3; n++)
+        {
+            state = 2;
+            machine.Run(ref state);
+            Assert.Equal(1, state);
+        }
+
+        Assert.Equal([1, 1, 1, 1], frames);
+        Assert.Equal(["step 1 was changed to 2 outside its table: the change is refused"], lines);
+
+        // Taken as set (the owner, a test's set-up): it stands; and so does a move asked for and listed.
+        state = 2;
+        machine.Take(state);
+        machine.Run(ref state);
+        Assert.Equal(2, state);
+        Assert.Single(lines);
+    }
+
+    /// <summary>A requested step whose entry must happen in the asker's frame is entered at once and its move checked.</summary>
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(9, 2)]
+    public void ARequestedStepEnteredAtOnceMovesOnlyAsItsRowSays(int entryMovesTo, int expected)
+    {
+        var lines = new List<string>();
+        var entered = 0;
+        var machine = new StepMachine(
+            [new(1, "one", null, null), new(2, "two", () => { entered++; state = entryMovesTo; }, null, 3), new(3, "three", null, null)],
+            [new(1, 2, "button")],
+            lines.Add);
+        state = 1;
+        machine.Run(ref state);
+        Assert.True(machine.Request(ref state, 2, "button"));
+        machine.Enter(ref state);
+        Assert.Equal((expected, 1), (state, entered));
+        Assert.Equal(entryMovesTo == 3 ? 0 : 1, lines.Count);
+
+        // The next run goes on from there: no second entry, no outside change seen.
+        machine.Run(ref state);
+        Assert.Equal((expected, 1), (state, entered));
+        Assert.Equal(entryMovesTo == 3 ? 0 : 1, lines.Count);
+    }
+
+    /// <summary>The start press passes the game through the spin's first step in its own frame: the panel locks at once, and nothing is refused.</summary>
+    [Fact]
+    public void TheStartPressPassesThroughTheSpinsFirstStepInItsOwnFrame()
+    {
+        var game = Machine.Ready();
+        game.Tap("ButtonBet");
+        game.Press("ButtonStart");
+        for (var n = 0; n < 10 && GMain.GameStep == 10; n++)
+        {
+            game.Frame();
+        }
+
+        // The frame that left betting left the spin's first step too, with the bets locked.
+        Assert.Equal(110, GMain.GameStep);
+        Assert.Equal(1, GMain.ButtonBetCanP);
+        game.Frames(2);
+        Assert.Equal(110, GMain.GameStep);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("refused", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class TransferTests
         game.FrameTime = 1f / framesPerSecond;
         GMain.WinPaid = win;
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         return game;
     }
 
@@ -85,7 +85,7 @@ public class TransferTests
 
         GMain.WinPaid = 200;
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         game.Frame();
         Assert.Equal(before + 1, game.SoundsOf("GMain").Count(c => c == "snd_score"));
         Assert.True(Speaker(game).Loop);

@@ -2,6 +2,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Tests.Panel;
 using Xunit;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Meters;
 
@@ -32,7 +33,7 @@ public class BoardTests
     private static HeadlessGame WinShown(int wholeGrid, int pattern, int sevens, int language = 2)
     {
         var game = Machine.Ready();
-        GMain.GameStep = 999;
+        SetUp.GameStep(999);
         GMain.ChineseOrEnglish = language;
         GMain.LineWinPoint[9] = wholeGrid;
         GMain.AllSameIcon = pattern;
@@ -163,7 +164,7 @@ public class BoardTests
     public void PromptsBlinkInTheChosenLanguage(int state, int language, int picture)
     {
         var game = Machine.Ready();
-        GMain.GameStep = 999;
+        SetUp.GameStep(999);
         GMain.ChineseOrEnglish = language;
         SWord.WordSW = state;
         var seen = new HashSet<(bool, int)>();
@@ -181,7 +182,7 @@ public class BoardTests
     public void StateZeroKeepsTheBoardDark()
     {
         var game = Machine.Ready();
-        GMain.GameStep = 999;
+        SetUp.GameStep(999);
         SWord.WordSW = 0;
         for (var n = 0; n < 90; n++)
         {

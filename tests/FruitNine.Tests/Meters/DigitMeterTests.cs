@@ -1,6 +1,7 @@
 using FruitNine.Game;
 using FruitNine.Tests.Panel;
 using Xunit;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Meters;
 
@@ -60,7 +61,7 @@ public class DigitMeterTests
 
         // Away from betting, so that the low-credit blink stays out of the way; the double-up screen
         // (which carries the fifty-fold meter) stays only while the flow is in the double-up.
-        GMain.GameStep = meter == "Winx50Num" ? 210 : 999;
+        SetUp.GameStep(meter == "Winx50Num" ? 210 : 999);
         Show(meter, value);
         game.Frames(2);
 

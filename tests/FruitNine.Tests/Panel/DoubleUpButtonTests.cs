@@ -1,6 +1,7 @@
 using FruitNine.Game;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Panel;
 
@@ -24,7 +25,7 @@ public class DoubleUpButtonTests
     public void AGuessIsTakenWhenTheGameWaitsForOne(string button, int bigSmall)
     {
         var game = InDoubleUp(shuffleSeed: 2);
-        SDubleUp.Step = 10;
+        SetUp.DoubleUpStep(10);
         SDubleUp.BigSmall = 1 - bigSmall;
         game.Press(button);
         game.Frames(3);
@@ -40,7 +41,7 @@ public class DoubleUpButtonTests
     public void AGuessOutsideItsMomentChangesNothing()
     {
         var game = InDoubleUp();
-        SDubleUp.Step = 15;
+        SetUp.DoubleUpStep(15);
         game.Tap("ButtonBig");
         Assert.Equal(15, SDubleUp.Step);
         Assert.Equal((0, 0), (GMain.ButtonBigCanP, GMain.ButtonSmallCanP));
@@ -50,7 +51,7 @@ public class DoubleUpButtonTests
     public void DoubleUpAgainAfterAWinGoesOnWithTheNextCard()
     {
         var game = InDoubleUp();
-        SDubleUp.Step = 25;
+        SetUp.DoubleUpStep(25);
         GMain.ButtonBigDubCanP = 0;
         GMain.ButtonScoreCanP = 0;
         var sounds = game.SoundsOf("ButtonBigDub").Count;
@@ -66,7 +67,7 @@ public class DoubleUpButtonTests
     public void DoubleUpPressedOutsideAWinOnlyClicks()
     {
         var game = InDoubleUp();
-        SDubleUp.Step = 10;
+        SetUp.DoubleUpStep(10);
         GMain.ButtonBigDubCanP = 0;
         game.Tap("ButtonBigDub");
         Assert.Equal("snd_button", game.SoundsOf("ButtonBigDub").Last());

@@ -1,5 +1,6 @@
 using FruitNine.Game;
 using FruitNine.Game.Platform;
+using FruitNine.Game.Platform.Ads;
 using FruitNine.Game.Platform.Headless;
 using FruitNine.Tests.Harness;
 using Xunit;
@@ -28,9 +29,10 @@ internal static class Machine
     /// <summary>Every cell a fruit of the mixed-fruit set and not all the same: whole-grid pattern 9.</summary>
     public static readonly int[] MixedFruit = [0, 1, 2, 4, 0, 1, 2, 4, 0];
 
-    public static HeadlessGame Ready(int? shuffleSeed = null, MemoryStore? store = null)
+    /// <param name="ads">The house advert SDK, for a test that puts an advert on screen itself.</param>
+    public static HeadlessGame Ready(int? shuffleSeed = null, MemoryStore? store = null, IAdSdk? ads = null)
     {
-        var game = TestScene.NewGame(store: store, shuffleSeed: shuffleSeed);
+        var game = ads == null ? TestScene.NewGame(store: store, shuffleSeed: shuffleSeed) : new HeadlessGame(TestScene.Data, store: store, shuffleSeed: shuffleSeed, ads: ads);
         game.Frame();
         // The advert controllers go too, so that the tests can read the advert requests the buttons post.
         foreach (var name in Enumerable.Range(0, 9).Select(c => $"Roll{c}").Concat(["Welcome(Clone)", "AdBanner", "AdInterstitial"]))

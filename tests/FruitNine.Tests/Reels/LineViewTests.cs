@@ -22,7 +22,7 @@ public class LineViewTests
     {
         grid.CopyTo(GMain.Fin, 0);
         SRoll.RollStep = 0;
-        GMain.GameStep = 110;
+        SetUp.GameStep(110);
     }
 
     private static List<SceneObject> Live(HeadlessGame game, string prefix) =>

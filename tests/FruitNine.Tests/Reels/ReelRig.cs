@@ -25,7 +25,7 @@ internal static class ReelRig
     {
         GMain.Credits -= GMain.TotalBet;
         SRoll.RollStep = 1;
-        GMain.GameStep = 100;
+        SetUp.GameStep(100);
     }
 
     /// <summary>Runs until the flow has scored the spin (it left step 110).</summary>
@@ -53,7 +53,7 @@ internal static class ReelRig
         {
             GMain.Credits += GMain.WinPaid;
             GMain.WinPaid = 0;
-            GMain.GameStep = 122;
+            SetUp.GameStep(122);
         }
 
         Assert.True(game.RunUntil(() => GMain.GameStep == 10, 5));

@@ -2,6 +2,7 @@ using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
 using Xunit;
+using FruitNine.Tests.Harness;
 
 namespace FruitNine.Tests.Reels;
 
@@ -298,7 +299,7 @@ public class SelectionTests
     {
         var store = Prepare(rollCount: before, first: -1, second: -1);
         GMain.D1or10or100 = FruitNine.Rules.RuleTables.Standard.CreditScale;
-        GMain.GameStep = 110;
+        SetUp.GameStep(110);
         GMain.Bet = 1;
         Sys.Rand = new SeededRandom(before);
         SRoll.Fin_Input();

@@ -54,7 +54,7 @@ public class LayoutTests
     public void TheMusicButtonStaysWithinReachOverTheDoubleUpScreen()
     {
         var game = FruitNine.Tests.Screens.Screens.AtPlay();
-        GMain.GameStep = 210;
+        SetUp.GameStep(210);
         game.Stage.Spawn(Templates.DubleUp);
         game.Frame();
         Assert.NotNull(game.Stage.Find("DubleBG"));

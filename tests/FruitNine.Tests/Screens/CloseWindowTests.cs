@@ -23,7 +23,7 @@ public class CloseWindowTests
         // The scored grid, as line evaluation leaves it, and the flow's step after the reels stop.
         GMain.LineWinPoint[0] = win;
         GMain.FinWinPaidTotal = win;
-        GMain.GameStep = 120;
+        SetUp.GameStep(120);
         FramesUntil(game, () => GMain.GameStep == 121, 10);
         Assert.Equal(win, GMain.WinPaid);
         return game;
@@ -58,7 +58,7 @@ public class CloseWindowTests
         // As take score does at the end of its cool-down.
         var stored = StoredCredit(game);
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         game.Frames(frames);
         Assert.Equal(122, GMain.GameStep);
         Assert.InRange(GMain.WinPaid, 1, win - 1);
@@ -73,7 +73,7 @@ public class CloseWindowTests
     {
         var game = AtWinDisplay(2120);
         GMain.WinPaidCanToCredit = 1;
-        GMain.GameStep = 122;
+        SetUp.GameStep(122);
         game.Run(3);
         Assert.Equal(10, GMain.GameStep);
 
@@ -91,7 +91,7 @@ public class CloseWindowTests
         var game = AtWinDisplay(win);
 
         // As the double-up button does at the end of its cool-down.
-        GMain.GameStep = 200;
+        SetUp.GameStep(200);
         FramesUntil(game, () => GMain.GameStep == 210, 5);
         game.Run(1);
         GMain.WinPaid = win << doublings;
@@ -115,7 +115,7 @@ public class CloseWindowTests
         Array.Fill(SAllBonus.Num, 1, 0, 11);
         var counter = SAllBonus.Num[11];
         SAllBonus.SW = 5;
-        GMain.GameStep = 1203;
+        SetUp.GameStep(1203);
         game.Run(1.5f + 0.5f);
         Assert.Equal(1204, GMain.GameStep);
         Assert.InRange(GMain.Bonus, 1, pool - 1);
@@ -145,7 +145,7 @@ public class CloseWindowTests
         // row's flash to end.
         SAllBonus.SW = 2;
         SAllBonus.FlashSW = 100 + row;
-        GMain.GameStep = 1202;
+        SetUp.GameStep(1202);
         game.Run(0.5f);
 
         GMain.SaveMoneyOnClose();
@@ -175,7 +175,7 @@ public class CloseWindowTests
         TestScene.PlaceBet(bet, lines);
         grid.CopyTo(GMain.Fin, 0);
         SRoll.RollStep = 3;
-        GMain.GameStep = 110;
+        SetUp.GameStep(110);
         foreach (var cell in Enumerable.Range(0, 9))
         {
             game.Stage.Destroy(game.Stage.Find($"Roll{cell}")!);
@@ -196,7 +196,7 @@ public class CloseWindowTests
         GMain.BetLine = 3;
         GMain.TotalBet = 30;
         SRoll.RollStep = 1;
-        GMain.GameStep = 100;
+        SetUp.GameStep(100);
         GMain.SaveMoneyOnClose();
         Assert.Equal((CreditsAfterStake + 30) / 10, StoredCredit(game));
     }
@@ -212,9 +212,9 @@ public class CloseWindowTests
     {
         const int win = 300;
         var game = AtWinDisplay(win);
-        GMain.GameStep = 210;
+        SetUp.GameStep(210);
         GMain.Winx50 = win;
-        SDubleUp.Step = step;
+        SetUp.DoubleUpStep(step);
         SDubleUp.BigSmall = 0;
         SDubleUp.WinCount = factor == 50 ? 4 : 0;
         GMain.DubleUpWinCount = SDubleUp.WinCount + winsLeft;

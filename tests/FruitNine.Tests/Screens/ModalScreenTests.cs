@@ -1,6 +1,8 @@
 using SDL;
 using FruitNine.Game;
+using FruitNine.Game.Platform.Ads;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Tests.Ads;
 using FruitNine.Tests.Panel;
 using FruitNine.Tests.Records;
 using FruitNine.Tests.Settings;
@@ -86,9 +88,51 @@ public class ModalScreenTests
         Assert.Equal(0, SRealityCheck.SW);
         Assert.True(IsOpen(screen));
 
+        Assert.Equal(Screen(screen), ModalScreens.Top);
+
         Close(game, screen);
         Assert.True(game.RunUntil(() => CheckShown(game), 1));
         Assert.Equal(1, SRealityCheck.SW);
+        game.Frame();
+        Assert.Equal([ModalScreen.RealityCheck], ModalScreens.Stack);
+    }
+
+    private static ModalScreen Screen(string screen) => screen switch
+    {
+        "settings" => ModalScreen.Settings,
+        "help" => ModalScreen.Help,
+        "records" => ModalScreen.Records,
+        "exit question" => ModalScreen.ExitQuestion,
+        _ => throw new ArgumentException(screen),
+    };
+
+    /// <summary>The screen on top takes the input even where nothing of it lies over a button behind it.</summary>
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void OnlyTheScreenOnTopCanBePicked(string screen)
+    {
+        var game = Machine.Ready();
+        Open(game, screen);
+        Assert.Equal(Screen(screen), ModalScreens.Top);
+        if (screen == "help")
+        {
+            Assert.Equal([ModalScreen.Settings, ModalScreen.Help], ModalScreens.Stack);
+        }
+
+        // Without the colliders that cover the stage, the panel's buttons are still out of reach.
+        foreach (var o in game.Stage.Objects.Where(o => o.Name.EndsWith("Shade", StringComparison.Ordinal)))
+        {
+            o.Collider = null;
+        }
+
+        var credits = GMain.Credits;
+        game.Tap("ButtonBetMax");
+        game.Tap("ButtonStart");
+        game.Run(0.5f);
+        Assert.Equal(10, GMain.GameStep);
+        Assert.Equal(credits, GMain.Credits);
+        Assert.True(IsOpen(screen));
+        Assert.Equal(Screen(screen), ModalScreens.Top);
     }
 
     [Theory]
@@ -114,6 +158,76 @@ public class ModalScreenTests
         Assert.Null(game.Stage.Find("ExitGame(Clone)"));
         Assert.Equal(screen == "exit question" ? 1 : 0, SRealityCheck.SW);
         Assert.Equal(10, GMain.GameStep);
+    }
+
+    /// <summary>A game at betting with a house advert on screen over it.</summary>
+    private static (HeadlessGame Game, HouseAdSdk Sdk) UnderAnAdvert()
+    {
+        var sdk = new HouseAdSdk();
+        var game = Machine.Ready(ads: sdk);
+        var ad = sdk.CreateInterstitial("house-interstitial");
+        ad.Load(new AdRequest.Builder().Build());
+        game.Run(1);
+        ad.Show();
+        game.Frame();
+        Assert.NotNull(sdk.Interstitial);
+        Assert.Equal(ModalScreen.Advert, ModalScreens.Top);
+        return (game, sdk);
+    }
+
+    [Fact]
+    public void ARealityCheckDueUnderAnAdvertOpensOnceTheAdvertHasClosed()
+    {
+        var (game, sdk) = UnderAnAdvert();
+        RecordsPlay.Keeper.SinceCheck = 10 * 3600;
+        game.Run(2);
+        Assert.False(CheckShown(game));
+        Assert.Equal([ModalScreen.Advert], ModalScreens.Stack);
+
+        game.Frame(AdScene.ClickOnCloseBox(game));
+        Assert.Null(sdk.Interstitial);
+        Assert.True(game.RunUntil(() => CheckShown(game), 1));
+        game.Frame();
+        Assert.Equal([ModalScreen.RealityCheck], ModalScreens.Stack);
+    }
+
+    [Fact]
+    public void ExitPressedUnderAnAdvertAsksNothingAndTheAdvertStays()
+    {
+        var (game, sdk) = UnderAnAdvert();
+        game.Press("ButtonExit");
+        game.Pad(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK);
+        game.Run(0.5f);
+        Assert.Equal(0, SExitGame.SW);
+        Assert.Null(game.Stage.Find("ExitGame(Clone)"));
+        Assert.NotNull(sdk.Interstitial);
+        Assert.Equal([ModalScreen.Advert], ModalScreens.Stack);
+        Assert.Equal(10, GMain.GameStep);
+    }
+
+    /// <summary>An advert that opens over a dialog lies on top of it, and the dialog takes input again once it closes.</summary>
+    [Fact]
+    public void AnAdvertOverTheExitQuestionTakesTheInputUntilItCloses()
+    {
+        var sdk = new HouseAdSdk();
+        var game = Machine.Ready(ads: sdk);
+        var ad = sdk.CreateInterstitial("house-interstitial");
+        ad.Load(new AdRequest.Builder().Build());
+        game.Run(1);
+        game.Tap("ButtonExit");
+        Assert.Equal(1, SExitGame.SW);
+        ad.Show();
+        game.Frame();
+        Assert.Equal([ModalScreen.ExitQuestion, ModalScreen.Advert], ModalScreens.Stack);
+
+        game.Tap("ButtonNo");
+        Assert.Equal(1, SExitGame.SW);
+        game.Frame(AdScene.ClickOnCloseBox(game));
+        Assert.Equal([ModalScreen.ExitQuestion], ModalScreens.Stack);
+        game.Tap("ButtonNo");
+        game.Run(0.5f);
+        Assert.Equal(0, SExitGame.SW);
+        Assert.Empty(ModalScreens.Stack);
     }
 
     /// <summary>Each input alone: the answer of the screen on top that it reaches.</summary>
