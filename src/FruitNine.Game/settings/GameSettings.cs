@@ -1,8 +1,8 @@
 namespace FruitNine.Game;
 
 /// <summary>
-/// The player's settings, kept in a store of their own beside the save: volumes, language, the music
-/// switch, the reality-check interval and the auto-play limits. Amounts are credits as the meters show them.
+/// The player's settings, kept in a store of their own beside the save: volumes, language, the
+/// reality-check interval and the auto-play limits. Amounts are credits as the meters show them.
 /// </summary>
 public static class GameSettings
 {
@@ -20,14 +20,11 @@ public static class GameSettings
     /// <summary>1 Chinese, 2 English; 0 until the player chooses (the system language is used).</summary>
     public static readonly Setting Language = new("Language", [0, 1, 2], 0);
 
-    /// <summary>The music button's state: 1 music off.</summary>
-    public static readonly Setting MusicOff = new("MusicOff", [0, 1], 0);
-
     /// <summary>Minutes between reality checks; 0 off.</summary>
     public static readonly Setting RealityCheck = new("RealityCheckMinutes", [0, 15, 30, 60, 120], 60);
 
     /// <summary>Spins auto play runs before it stops itself; 0 unlimited.</summary>
-    public static readonly Setting AutoSpins = new("AutoSpins", [10, 25, 50, 100, 0], 0);
+    public static readonly Setting AutoSpins = new("AutoSpins", [0, 10, 25, 50, 100], 0);
 
     /// <summary>Credits lost since auto play was turned on at which it stops; 0 no limit.</summary>
     public static readonly Setting AutoLossLimit = new("AutoLossLimit", [0, 1000, 5000, 10000, 50000], 0);
@@ -36,7 +33,7 @@ public static class GameSettings
     public static readonly Setting AutoWinLimit = new("AutoWinLimit", [0, 1000, 5000, 10000, 50000], 0);
 
     /// <summary>Every setting the settings file keeps.</summary>
-    public static IReadOnlyList<Setting> All { get; } = [MusicVolume, EffectsVolume, MuteAll, Language, MusicOff, RealityCheck, AutoSpins, AutoLossLimit, AutoWinLimit];
+    public static IReadOnlyList<Setting> All { get; } = [MusicVolume, EffectsVolume, MuteAll, Language, RealityCheck, AutoSpins, AutoLossLimit, AutoWinLimit];
 
     /// <summary>The language was given for this run (on the command line): it wins over the remembered one.</summary>
     public static bool LanguageGiven { get; set; }

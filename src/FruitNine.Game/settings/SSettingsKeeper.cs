@@ -3,21 +3,18 @@ using FruitNine.Game.Platform;
 namespace FruitNine.Game;
 
 /// <summary>
-/// Keeps the player's settings in force: the volumes on the stage's mix every frame, the music switch
-/// as it was left, and the language and music choices remembered whenever the player changes them.
+/// Keeps the player's settings in force: the volumes on the stage's mix every frame and the reality
+/// check's interval. The music button starts on at every launch and is not remembered; the language
+/// chosen on the language screen holds for this run only (the settings screen's is remembered).
 /// </summary>
 public sealed class SSettingsKeeper : View
 {
-    /// <summary>The language and music switch seen last frame; -1 before the first frame.</summary>
-    public int LastLanguage = -1;
-    public int LastMusicOff = -1;
-
     /// <summary>The reality-check setting last handed to the reality check, -1 before the first frame.</summary>
     private int appliedRealityCheck = -1;
 
     public override void Start()
     {
-        GMain.MusicOnOff = GameSettings.MusicOff.Value;
+        GMain.MusicOnOff = 0;
         ApplyMix();
     }
 
@@ -31,23 +28,6 @@ public sealed class SSettingsKeeper : View
             appliedRealityCheck = GameSettings.RealityCheckMinutes;
             SRealityCheck.SetInterval(appliedRealityCheck);
         }
-
-        var language = GMain.ChineseOrEnglish;
-        if (LastLanguage >= 0 && language != LastLanguage && language is 1 or 2)
-        {
-            GameSettings.Language.Value = language;
-        }
-
-        LastLanguage = language;
-
-        // The leaving screens switch the music off on their way out; that is not the player's choice.
-        var music = GMain.MusicOnOff == 0 ? 0 : 1;
-        if (LastMusicOff >= 0 && music != LastMusicOff && Sys.Stage.Find("ThankYou(Clone)") == null)
-        {
-            GameSettings.MusicOff.Value = music;
-        }
-
-        LastMusicOff = music;
     }
 
     /// <summary>Puts the stored volumes on the stage's mix.</summary>

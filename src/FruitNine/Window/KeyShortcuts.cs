@@ -29,7 +29,7 @@ public static class KeyShortcuts
         new("S", [SDL_Keycode.SDLK_S], ["ButtonSmall"], "small"),
         new("G", [SDL_Keycode.SDLK_G], ["ButtonBig"], "big"),
         new("A", [SDL_Keycode.SDLK_A], ["ButtonAuto"], "auto play"),
-        new("Esc", [SDL_Keycode.SDLK_ESCAPE], ["HelpClose", "SettingsClose", "ButtonRecClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonExit"], "exit; no (in a question); close help / settings / records"),
+        new("Esc", [SDL_Keycode.SDLK_ESCAPE], ["ButtonTksExit", "HelpClose", "SettingsClose", "ButtonRecClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonExit"], "exit (also on the thank-you screen); no (in a question); close help / settings / records"),
         new("Y", [SDL_Keycode.SDLK_Y], ["ButtonPlayOn", "ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes"], "yes / OK / play on"),
         new("N", [SDL_Keycode.SDLK_N], ["ButtonLeave", "ButtonNo", "ButtonExitNoMoneyNo"], "no / leave"),
         new("Enter", [SDL_Keycode.SDLK_RETURN, SDL_Keycode.SDLK_KP_ENTER], ["ButtonWelcomeGo", "ButtonTksExit", "ButtonNoMoneyYes"], "go (welcome) / exit (thank you) / OK"),

@@ -208,6 +208,28 @@ public class DialogFlowTests
         Assert.Equal(1, GMain.MusicOnOff);
     }
 
+    [Theory]
+    [InlineData(SDL.SDL_Keycode.SDLK_RETURN)]
+    [InlineData(SDL.SDL_Keycode.SDLK_ESCAPE)]
+    public void EnterAndEscOnTheThankYouScreenDoWhatItsButtonDoes(SDL.SDL_Keycode key)
+    {
+        var game = Playing(20000, null);
+        OpenExitDialog(game);
+        Answer(game, "ButtonYes", () => SExitGame.SW);
+        FramesUntil(game, () => SThankYou.SW == 1, 70);
+        game.Frame();
+
+        FruitNine.Tests.Settings.SettingsScreen.Key(game, key);
+        var pressed = game.Stage.Frame;
+        while (game.Device.QuitRequests == 0)
+        {
+            Assert.True(game.Stage.Frame - pressed < 60);
+            game.Frame();
+        }
+
+        Assert.Equal(1, game.Device.QuitRequests);
+    }
+
     /// <summary>What the exit dialog's No must leave as it was.</summary>
     private static string PlayState(HeadlessGame game) => string.Join(
         " ",

@@ -70,6 +70,32 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void EveryRowRunsTheSameWayWithOffOrNoLimitAtTheLeft()
+    {
+        for (var row = 0; row < SSettings.Rows.Length; row++)
+        {
+            if (row == SSettings.LanguageRow)
+            {
+                continue;
+            }
+
+            var values = SSettings.Rows[row].Values;
+            Assert.Equal(0, values[0]);
+            Assert.True(values.Zip(values.Skip(1)).All(p => p.First < p.Second), SSettings.Rows[row].Key);
+        }
+
+        // The spins row shows NO LIMIT at the left and 100 at the right, in both languages.
+        var game = Machine.Ready();
+        game.OpenSettings();
+        Assert.Equal("set_val_5_9", game.SurfaceOf("SettingValue5").CurrentImage);
+        game.StepRow(5, 4);
+        Assert.Equal((100, "set_val_5_8"), (GameSettings.AutoSpins.Value, game.SurfaceOf("SettingValue5").CurrentImage));
+        game.StepRow(SSettings.LanguageRow, -1);
+        game.StepRow(5, -4);
+        Assert.Equal((0, "set_val_5_4"), (GameSettings.AutoSpins.Value, game.SurfaceOf("SettingValue5").CurrentImage));
+    }
+
+    [Fact]
     public void EscClosesHelpThenSettingsAndAnswersNoInTheExitQuestions()
     {
         var game = Machine.Ready();

@@ -33,7 +33,7 @@ public sealed class SettingsStoreTests : IDisposable
         game.OpenSettings();
         game.StepRow(0, -3);
         game.StepRow(SSettings.LanguageRow, -1);
-        game.StepRow(5, -2);
+        game.StepRow(5, 3);
         game.Tap("SettingsClose");
         Assert.Null(game.Stage.Find("Settings(Clone)"));
 
@@ -100,26 +100,39 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheMusicButtonIsRememberedButTheLeavingScreensMuteIsNot()
+    public void TheMusicButtonIsNotRememberedAndAnOldFilesMusicFlagIsIgnored()
     {
         var game = GameOnFile();
         game.Press("ButtonMusic");
         game.Frames(2);
-        Assert.Equal(1, GameSettings.MusicOff.Value);
-
-        var fresh = TestScene.NewGame();
-        Sys.Settings = SettingsFile.Open(folder, new ListLog());
-        fresh.Frames(3);
         Assert.Equal(1, GMain.MusicOnOff);
+        Assert.False(File.Exists(SettingsPath) && SettingsFile.TryRead(SettingsPath)!.ContainsKey("MusicOff"));
 
-        // Music back on, then the thank-you screen mutes it on the way out: on stays remembered.
-        GMain.ButtonMusicSW = 1;
-        fresh.Frames(2);
-        Assert.Equal((0, 0), (GMain.MusicOnOff, GameSettings.MusicOff.Value));
-        fresh.Stage.Spawn(Templates.ThankYou);
-        GMain.MusicOnOff = 1;
+        // A file of an earlier build that remembered the button still loads, and the music starts on.
+        File.WriteAllText(SettingsPath, "{ \"MusicOff\": 1, \"MusicVolume\": 40 }");
+        var log = new ListLog();
+        var fresh = TestScene.NewGame();
+        Sys.Settings = SettingsFile.Open(folder, log);
         fresh.Frames(3);
-        Assert.Equal(0, GameSettings.MusicOff.Value);
+        Assert.Empty(log.Lines);
+        Assert.Equal((0, 40), (GMain.MusicOnOff, GameSettings.MusicVolume.Value));
+        Assert.Equal(0.4f, fresh.Stage.Mix.Music, 3);
+    }
+
+    [Fact]
+    public void TheLanguageScreensChoiceHoldsForThisRunOnly()
+    {
+        var game = FruitNine.Tests.Screens.Screens.New(askLanguage: true);
+        Sys.Settings = SettingsFile.Open(folder, new ListLog());
+        game.Run(2);
+        game.Press("ButtonChinese");
+        game.Run(2);
+        Assert.Equal(1, GMain.ChineseOrEnglish);
+        Assert.Equal(0, GameSettings.Language.Value);
+        Assert.False(File.Exists(SettingsPath) && SettingsFile.TryRead(SettingsPath)!.ContainsKey("Language"));
+
+        // The next run starts in the system's language again.
+        Assert.Equal(2, GameSettings.StartLanguage(2));
     }
 
     [Fact]
