@@ -93,6 +93,8 @@ public sealed class GMain : View
     public static int Total7;
     public static int TakeScoreAndStart;
     public static int NowIsAuto;
+    /// <summary>Presses the player has made on anything of the stage (pointer, touch, keys and pads alike); auto play's own are not counted.</summary>
+    public static int PlayerPresses;
     public static int Winx50;
     public static int[] PokerData = new int[10];
     public static int[] PokerOpen = [0, 0, 0, 0, 0, 1, 1, 1, 1, 1];
@@ -385,6 +387,7 @@ public sealed class GMain : View
     /// <summary>Posts a press for the button whose object name was hit, unless it is busy or locked.</summary>
     private void ButtonCheck()
     {
+        PlayerPresses++;
         switch (hitObjectName)
         {
             case "ButtonStart": Post(ref ButtonStartSW, ButtonStartCanP); break;

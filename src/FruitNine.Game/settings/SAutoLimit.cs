@@ -5,7 +5,8 @@ namespace FruitNine.Game;
 /// <summary>
 /// Stops auto play by itself at the player's limits: after a number of spins, when the credits lost
 /// since it was turned on reach a limit, or after a single win above a limit. It switches auto play
-/// off through the auto button, as the double-up does, and shows why over the message board for a few seconds.
+/// off through the auto button, as the double-up does, and once play has come to rest shows why over the
+/// message board until the player's next press.
 /// </summary>
 public sealed class SAutoLimit : View
 {
@@ -17,10 +18,10 @@ public sealed class SAutoLimit : View
     public int StartCredits;
     /// <summary>The stakes taken as of last frame: each spin is counted once, whatever order the views run in (a spin can start in the frame the last one ends).</summary>
     public int SpinsSeen;
-    public float ShowCount;
-
-    /// <summary>Seconds the reason stays over the message board.</summary>
-    public const float ShowSeconds = 5;
+    /// <summary>The reason's note: 0 waiting for play to come to rest, 1 shown, 2 put away by a press.</summary>
+    public int NoteStep;
+    /// <summary>The player's presses counted when the note came up: the next one puts it away.</summary>
+    public int PressesAtNote;
 
     public override void Start() => SetVisible(false);
 
@@ -73,21 +74,35 @@ public sealed class SAutoLimit : View
         if (reason != 0)
         {
             StopReason = reason;
-            ShowCount = 0;
+            NoteStep = 0;
             GMain.ButtonAutoSW = 1;
         }
     }
 
-    /// <summary>The reason picture, in the player's language, for a few seconds after the stop.</summary>
+    /// <summary>
+    /// The reason picture, in the player's language: from the moment auto play is off and play is at rest
+    /// (the last spin over, waiting for a bet or for the win to be taken) until the player presses anything.
+    /// </summary>
     private void Show()
     {
-        if (StopReason == 0 || ShowCount >= ShowSeconds || GMain.NowIsAuto != 0 && GMain.ButtonAutoSW == 0)
+        var stopped = GMain.NowIsAuto == 0 && GMain.ButtonAutoSW == 0;
+        if (StopReason != 0 && stopped && NoteStep == 0 && GMain.GameStep is 10 or 121)
+        {
+            NoteStep = 1;
+            PressesAtNote = GMain.PlayerPresses;
+        }
+
+        if (NoteStep == 1 && (GMain.PlayerPresses != PressesAtNote || !stopped))
+        {
+            NoteStep = 2;
+        }
+
+        if (StopReason == 0 || NoteStep != 1)
         {
             SetVisible(false);
             return;
         }
 
-        ShowCount += DeltaTime;
         SetImage((StopReason - 1) * 2 + (GMain.ChineseOrEnglish == 1 ? 0 : 1));
         SetVisible(true);
     }

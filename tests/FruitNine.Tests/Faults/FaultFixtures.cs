@@ -103,7 +103,7 @@ public static class ReadOnlyFolder
             info.ArgumentList.Add(a);
         }
 
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        using var p = OwnedProcess.Start(info);
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

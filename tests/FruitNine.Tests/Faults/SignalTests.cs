@@ -195,7 +195,7 @@ public class SignalTests
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "640x960x24", "-nolisten", "tcp"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            var server = OwnedProcess.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "640x960x24", "-nolisten", "tcp"]) { RedirectStandardError = true, RedirectStandardOutput = true });
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var started = Stopwatch.StartNew();

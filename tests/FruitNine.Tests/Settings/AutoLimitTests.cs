@@ -82,6 +82,50 @@ public class AutoLimitTests
         Assert.Equal($"autostop_{(reason - 1) * 2 + 1}", note.CurrentImage);
     }
 
+    /// <summary>
+    /// The reason comes up only once auto play is off and the last spin is over, and stays on the
+    /// board, however long the player waits, until the next press.
+    /// </summary>
+    [Theory]
+    [InlineData("spins done", 10, 0, 1)]
+    [InlineData("loss limit", 0, 1000, 2)]
+    public void TheReasonShowsAtRestAndStaysUntilTheNextPress(string label, int spinsLimit, int lossLimit, int reason)
+    {
+        var game = Machine.Ready();
+        GameSettings.AutoSpins.Value = spinsLimit;
+        GameSettings.AutoLossLimit.Value = lossLimit;
+        var note = game.Stage.Find("AutoLimit")!.Surface!;
+        game.Tap("ButtonBet");
+        game.Tap("ButtonBetLine", 7);
+        game.Tap("ButtonAuto");
+        while (true)
+        {
+            Assert.True(game.RunUntil(() => GMain.GameStep == 110 || GMain.NowIsAuto == 0 && GMain.GameStep == 10, 10), $"{label}: stuck at {GMain.GameStep}");
+            if (GMain.GameStep != 110)
+            {
+                break;
+            }
+
+            // The last spin is still turning, auto play switched off or not: no reason yet.
+            game.Run(0.5f);
+            Assert.False(note.Visible, $"{label}: the reason shows while a spin is under way");
+            game.EndSpin(Machine.Losing);
+        }
+
+        game.Frames(2);
+        Assert.Equal(reason, SAutoLimit.StopReason);
+        Assert.True(note.Visible, $"{label}: no reason once play is at rest");
+        Assert.Equal($"autostop_{(reason - 1) * 2 + 1}", note.CurrentImage);
+        game.Run(30);
+        Assert.True(note.Visible, $"{label}: the reason went away by itself");
+
+        game.Tap("ButtonBet");
+        game.Frames(2);
+        Assert.False(note.Visible, $"{label}: the reason outlived the next press");
+        game.Run(5);
+        Assert.False(note.Visible, $"{label}: the reason came back");
+    }
+
     [Fact]
     public void WithoutLimitsAutoPlaysOnAndTheNoteStaysAway()
     {

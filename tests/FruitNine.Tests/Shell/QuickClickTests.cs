@@ -160,7 +160,7 @@ public class QuickClickTests
                     info.ArgumentList.Add(a);
                 }
 
-                var server = Process.Start(info)!;
+                var server = OwnedProcess.Start(info);
                 _ = server.StandardError.ReadToEndAsync();
                 _ = server.StandardOutput.ReadToEndAsync();
                 var started = Stopwatch.StartNew();

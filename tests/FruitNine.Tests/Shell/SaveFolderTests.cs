@@ -328,7 +328,7 @@ public class SaveFolderTests
 
         GameProcess.SetEnvironment(info, env);
 
-        using var p = System.Diagnostics.Process.Start(info)!;
+        using var p = OwnedProcess.Start(info);
         var error = p.StandardError.ReadToEnd();
         Assert.True(p.WaitForExit(Patience));
 

@@ -70,7 +70,7 @@ public static class GameProcess
         }
 
         SetEnvironment(info, environment);
-        return Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        return OwnedProcess.Start(info);
     }
 
     /// <summary>Changes these environment variables of a process to start (null removes one).</summary>

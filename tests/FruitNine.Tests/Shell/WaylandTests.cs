@@ -32,7 +32,7 @@ public class WaylandTests
         info.Environment["XDG_RUNTIME_DIR"] = runtime.Path;
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment.Remove("DISPLAY");
-        using var compositor = Process.Start(info)!;
+        using var compositor = OwnedProcess.Start(info);
         compositor.BeginErrorReadLine();
         compositor.BeginOutputReadLine();
         try
