@@ -24,6 +24,7 @@ public sealed class LifetimeFigures
     public long? BiggestTaken { get; set; }
 
     /// <summary>The most a game put into the credits; older records' biggest win stands in until a game is counted.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public long MostTaken => BiggestTaken ?? BiggestWin;
 
     public long DoubleUpsWon { get; set; }
