@@ -24,7 +24,7 @@ public sealed class SDubleTake : View
 
                 break;
             case 61:
-                SetImage(1);
+                SetImage(GMain.ChineseOrEnglish == 1 ? 4 : 5);
                 if (Ticker.Tick(ref Count, 0.4f))
                 {
                     SetVisible(PicNumber == 1);

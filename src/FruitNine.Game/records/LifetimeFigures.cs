@@ -16,7 +16,16 @@ public sealed class LifetimeFigures
     /// <summary>Everything the games put into the credits: wins taken and all-bonus awards.</summary>
     public long Won { get; set; }
 
+    /// <summary>The biggest spin's prize before any double-up, with its all-bonus award; records kept before
+    /// the amount taken was counted apart hold the biggest amount taken here.</summary>
     public long BiggestWin { get; set; }
+
+    /// <summary>The most a game put into the credits (after any double-up); null in records kept before it was counted.</summary>
+    public long? BiggestTaken { get; set; }
+
+    /// <summary>The most a game put into the credits; older records' biggest win stands in until a game is counted.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public long MostTaken => BiggestTaken ?? BiggestWin;
 
     public long DoubleUpsWon { get; set; }
 

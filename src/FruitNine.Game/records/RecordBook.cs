@@ -176,7 +176,8 @@ public sealed class RecordBook
             Games.RemoveRange(Kept, Games.Count - Kept);
         }
 
-        Lifetime.BiggestWin = Math.Max(Lifetime.BiggestWin, game.Taken + game.BonusAward);
+        Lifetime.BiggestTaken = Math.Max(Lifetime.MostTaken, game.Taken + game.BonusAward);
+        Lifetime.BiggestWin = Math.Max(Lifetime.BiggestWin, game.Win + game.BonusAward);
         Lifetime.DoubleUpsWon += game.DoubleUps.Count(d => d.Won);
         Lifetime.DoubleUpsLost += game.DoubleUps.Count(d => !d.Won);
     }

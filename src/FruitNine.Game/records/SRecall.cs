@@ -149,7 +149,7 @@ public sealed class SRecall : View
                     break;
             }
 
-            painter.Text($"x{prize.Multiplier}", 400, y, RecordPainter.White, 18);
+            painter.Text($"x{prize.Multiplier}", 412, y, RecordPainter.White, 18);
             painter.Text(RecordPainter.Amount(prize.Amount), 546, y, RecordPainter.Gold, 18, right: true);
             y -= 24;
         }
@@ -207,6 +207,7 @@ public sealed class SRecall : View
             ("return", Percent(life.Return)),
             ("machine", book.MachineReturnAtLinesPlayed(l => OddsSummary.Standard[l].ReturnToPlayer) is { } machine ? Percent(machine) : "-"),
             ("biggest", RecordPainter.Amount(life.BiggestWin)),
+            ("mosttaken", RecordPainter.Amount(life.MostTaken)),
             ("dubwon", RecordPainter.Amount(life.DoubleUpsWon)),
             ("dublost", RecordPainter.Amount(life.DoubleUpsLost)),
             ("awards", RecordPainter.Amount(life.AllBonusAwards)),

@@ -17,8 +17,9 @@ public static class StatsCommand
 
         Prints the lifetime figures the game keeps beside its save: spins, credits staked and won,
         the return experienced against the machine's own (the exact odds at eight lines, and at the
-        lines played, each weighed by what was staked on it), the biggest win, double-ups won and
-        lost, all-bonus awards and credit resets.
+        lines played, each weighed by what was staked on it), the biggest win (the spin's prize before
+        any double-up) and, apart, the most a game put into the credits, double-ups won and lost,
+        all-bonus awards and credit resets.
 
           --json          print the figures as one JSON object
           --save-dir DIR  the save folder to read (default: the player's own)
@@ -132,6 +133,7 @@ public static class StatsCommand
             }
 
             w.WriteNumber("biggestWin", life.BiggestWin);
+            w.WriteNumber("biggestTaken", life.MostTaken);
             w.WriteNumber("doubleUpsWon", life.DoubleUpsWon);
             w.WriteNumber("doubleUpsLost", life.DoubleUpsLost);
             w.WriteNumber("allBonusAwards", life.AllBonusAwards);
@@ -158,6 +160,7 @@ public static class StatsCommand
             ("machine (8 lines)", machine.ToString("P1", c)),
             ("machine (your lines)", played is { } p ? p.ToString("P1", c) : "-"),
             ("biggest win", life.BiggestWin.ToString("#,0", c)),
+            ("biggest taken", life.MostTaken.ToString("#,0", c)),
             ("double-ups won", life.DoubleUpsWon.ToString("#,0", c)),
             ("double-ups lost", life.DoubleUpsLost.ToString("#,0", c)),
             ("all-bonus awards", life.AllBonusAwards.ToString("#,0", c)),

@@ -160,7 +160,7 @@ public class DecorationTests
         for (var n = 0; n < 120; n++)
         {
             t.Game.Frame();
-            Assert.Equal(1, take.Current);
+            Assert.Equal(3 + language, take.Current);
             Assert.False(Of(t, "DubleWinLose").Visible);
             ons += !was && take.Visible ? 1 : 0;
             was = take.Visible;

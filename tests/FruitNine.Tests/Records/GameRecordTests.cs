@@ -187,4 +187,25 @@ public class GameRecordTests
         game.Frames(2);
         return game;
     }
+    [Fact]
+    public void TheBiggestWinIsTheSpinsPrizeAndTheMostTakenIsCountedApart()
+    {
+        var book = new RecordBook();
+        // A whole-grid prize lost in the double-up, then a small win doubled three times.
+        book.AddGame(new GameRecord { Win = 18_000, Taken = 0 });
+        book.AddGame(new GameRecord { Win = 200, Taken = 1_600 });
+        book.AddGame(new GameRecord { Win = 100, Taken = 100, BonusAward = 500 });
+        Assert.Equal((18_000L, 1_600L), (book.Lifetime.BiggestWin, book.Lifetime.MostTaken));
+
+        // Records kept before the amount taken was counted apart still load, their biggest win standing for it.
+        var older = RecordBook.FromJson(book.ToJson().Replace("\"biggestTaken\": 1600,", string.Empty, StringComparison.Ordinal));
+        Assert.NotNull(older);
+        Assert.Null(older.Lifetime.BiggestTaken);
+        Assert.Equal(18_000L, older.Lifetime.MostTaken);
+        older.AddGame(new GameRecord { Win = 50, Taken = 400 });
+        Assert.Equal((18_000L, 18_000L), (older.Lifetime.BiggestWin, older.Lifetime.MostTaken));
+
+        var reread = RecordBook.FromJson(book.ToJson())!;
+        Assert.Equal((18_000L, 1_600L), (reread.Lifetime.BiggestWin, reread.Lifetime.MostTaken));
+    }
 }

@@ -25,10 +25,12 @@ public static class DoubleUpArt
         list.Add("dub_next_0", 90, 24, c => Next(c, "下一张"));
         list.Add("dub_next_1", 90, 24, c => Next(c, "NEXT"));
         list.Add("dub_take_0", 280, 40, c => Prompt(c, 280, 40, "请按得分 或继续比倍", Gfx.Hex(0xffd030)));
-        // Frame 1 is also the prompt after the fifth win, in either language: take the score, no more doubling.
-        list.Add("dub_take_1", 280, 40, c => Prompt(c, 280, 40, "请得分 TAKE SCORE", Gfx.Hex(0xff50c0)));
+        list.Add("dub_take_1", 280, 40, c => Prompt(c, 280, 40, "请按得分 或继续比倍", Gfx.Hex(0xff50c0)));
         list.Add("dub_take_2", 280, 40, c => Prompt(c, 280, 40, "TAKE SCORE OR DOUBLE", Gfx.Hex(0xffd030)));
         list.Add("dub_take_3", 280, 40, c => Prompt(c, 280, 40, "TAKE SCORE OR DOUBLE", Gfx.Hex(0xff50c0)));
+        // Frames 4 and 5 are the prompt after the fifth win: take the score, no more doubling.
+        list.Add("dub_take_4", 280, 40, c => Prompt(c, 280, 40, "请得分", Gfx.Hex(0xff50c0)));
+        list.Add("dub_take_5", 280, 40, c => Prompt(c, 280, 40, "TAKE SCORE", Gfx.Hex(0xff50c0)));
         list.Add("dub_than7_0", 220, 26, c => Prompt(c, 220, 26, "7 通吃大小", Gfx.Hex(0xff4040)));
         list.Add("dub_than7_1", 220, 26, c => Prompt(c, 220, 26, "SEVEN WINS BOTH", Gfx.Hex(0xff4040)));
         string[] results = ["猜中了！赢分加倍", "猜错了 赢分输掉", "开7通吃 赢分加倍", "YOU WIN! DOUBLED", "YOU LOSE", "SEVEN! DOUBLED"];

@@ -28,7 +28,7 @@ public static class RecordArt
         ("interrupted", "中断", "INTERRUPTED"), ("nogames", "还没有游戏", "NO GAMES YET"),
         ("lifetime", "累计", "LIFETIME"), ("spins", "局数", "SPINS"), ("staked", "总押分", "STAKED"),
         ("wonall", "总赢分", "WON"), ("return", "返还率", "RETURN"), ("machine", "机器返还率(您的押线)", "MACHINE (YOUR LINES)"),
-        ("biggest", "最大赢分", "BIGGEST WIN"), ("dubwon", "比倍赢", "DOUBLE-UPS WON"), ("dublost", "比倍输", "DOUBLE-UPS LOST"),
+        ("biggest", "最大赢分", "BIGGEST WIN"), ("mosttaken", "最大得分", "BIGGEST TAKEN"), ("dubwon", "比倍赢", "DOUBLE-UPS WON"), ("dublost", "比倍输", "DOUBLE-UPS LOST"),
         ("awards", "全盘彩金", "ALL BONUS AWARDS"), ("resets", "重新开始", "CREDIT RESETS"),
         ("rctitle", "游戏提醒", "REALITY CHECK"), ("session", "本次时间", "SESSION TIME"), ("records", "游戏记录", "GAME RECORDS"),
         ("page", "页", "PAGE"),
