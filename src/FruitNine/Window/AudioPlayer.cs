@@ -170,23 +170,23 @@ public sealed unsafe class AudioPlayer : IDisposable
     }
 
     /// <summary>A decoded clip: its samples and their format.</summary>
-    private sealed class Clip(SDL_AudioSpec spec, byte* samples, uint length) : IDisposable
+    private sealed class Clip(SDL_AudioSpec format, byte* samples, uint length) : IDisposable
     {
-        public SDL_AudioSpec Spec { get; } = spec;
+        public SDL_AudioSpec Format { get; } = format;
 
         public byte* Samples { get; private set; } = samples;
 
         public int Length { get; } = (int)length;
 
         /// <summary>Bytes of this clip that play for this many seconds.</summary>
-        public int BytesFor(double seconds) => (int)(seconds * Spec.freq) * SDL_AUDIO_FRAMESIZE(Spec);
+        public int BytesFor(double seconds) => (int)(seconds * Format.freq) * SDL_AUDIO_FRAMESIZE(Format);
 
         public static Clip? Load(string path)
         {
-            SDL_AudioSpec spec;
+            SDL_AudioSpec format;
             byte* samples;
             uint length;
-            return SDL_LoadWAV(path, &spec, &samples, &length) ? new Clip(spec, samples, length) : null;
+            return SDL_LoadWAV(path, &format, &samples, &length) ? new Clip(format, samples, length) : null;
         }
 
         public void Dispose()
@@ -213,10 +213,10 @@ public sealed unsafe class AudioPlayer : IDisposable
         /// <summary>Plays a clip from its start.</summary>
         public void Start(Clip clip)
         {
-            var spec = clip.Spec;
+            var format = clip.Format;
             if (stream == null)
             {
-                stream = SDL_CreateAudioStream(&spec, null);
+                stream = SDL_CreateAudioStream(&format, null);
                 if (stream == null || !SDL_BindAudioStream(device, stream))
                 {
                     Dispose();
@@ -227,7 +227,7 @@ public sealed unsafe class AudioPlayer : IDisposable
             }
             else
             {
-                SDL_SetAudioStreamFormat(stream, &spec, null);
+                SDL_SetAudioStreamFormat(stream, &format, null);
             }
 
             current = clip;
