@@ -83,7 +83,7 @@ public static class HelpText
             ?
             [
                 "DOUBLE-UP",
-                $"After a win press DOUBLE, then guess the next card: BIG ({big}) or SMALL ({small}). A seven wins for both guesses.",
+                $"After a win press DOUBLE, then guess the next card: BIG ({big}) or SMALL ({small}). A 7 wins for both guesses.",
                 $"A right guess doubles the win; a wrong one loses it. Take the score after any right guess. The {N(DoubleUp.MostWins)}th right guess in a row pays {N(DoubleUp.FifthWinTimes)} times the spin's win.",
                 "How many guesses in a row you can win is fixed when the double-up starts, and every face-down card is dealt to keep to it. A card already lying face up is judged as it lies: on that card alone your guess decides.",
                 $"A win of {Amount(one)} or more allows one right guess at most; {Amount(none)} or more, none.",
@@ -133,19 +133,31 @@ public static class HelpText
         // About this many spins in ten search for a win on the played lines: the share that is neither
         // drawn to lose nor goes to the sevens and whole-grid draws.
         var tenths = N(WinSeekingTenths);
+        var over = N(MostLinesOverPar);
         return en
             ?
             [
                 "Return: what the machine pays back for each credit staked, in the long run.",
-                $"Below eight lines it is over 100 %: on about {tenths} spins in ten the machine searches for a win on the lines you play. With all eight lines it keeps a share.",
+                $"At 1 to {over} lines it is over 100 %: on about {tenths} spins in ten the machine searches for a win on the lines you play. With more lines it keeps a share.",
                 "Volatility: how much the wins swing, by the spread of a spin's pay per credit staked.",
             ]
             :
             [
                 "返还率：长期而言每押一分机器返还的分数。",
-                $"押少于八线时返还率超过 100%：约每十局有 {tenths} 局，机器会在您所押的线上寻找中奖组合。押满八线时机器保留一部分。",
+                $"押 1 至 {over} 线时返还率超过 100%：约每十局有 {tenths} 局，机器会在您所押的线上寻找中奖组合。押更多线时机器保留一部分。",
                 "波动：赢分起伏的大小，按每押一分赢分的离散程度而定。",
             ];
+    }
+
+    /// <summary>The most lines at which the return is still over 100 %: from one line up, as long as it stays over.</summary>
+    public static int MostLinesOverPar
+    {
+        get
+        {
+            var lines = 0;
+            while (lines < RuleTables.LineCount && Rules.Odds.OddsSummary.Standard[lines + 1].ReturnToPlayer > 1) lines++;
+            return lines;
+        }
     }
 
     /// <summary>The spins in ten, rounded, that the selection sends to its search for a win.</summary>
