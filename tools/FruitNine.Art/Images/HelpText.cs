@@ -212,11 +212,14 @@ public static class HelpText
     /// <summary>Every gamepad button, grouped as the page shows them.</summary>
     public static readonly KeyRow[] GamepadRows =
     [
-        KeyRow.Same(["A / Cross"], ["ButtonPlayOn", "ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes", "ButtonWelcomeGo", "ButtonTksExit", "ButtonStart"], "start / stop all; yes, OK, go, play on; close an advert", "开始 / 全部停止；是、确定、开始、继续玩；关闭广告"),
-        KeyRow.Same(["B / Circle"], ["ButtonLeave", "HelpClose", "SettingsClose", "ButtonRecClose", "ButtonNo", "ButtonExitNoMoneyNo", "ButtonScore"], "take score; no, leave; close help, settings, records, an advert", "得分；否、离开；关闭帮助、设置、记录、广告"),
+        KeyRow.Same(["A / Cross"], ["ButtonStart"], "start / stop all; close an advert", "开始 / 全部停止；关闭广告"),
+        KeyRow.Same(["A / Cross"], ["ButtonPlayOn", "ButtonYes", "ButtonNoMoneyYes", "ButtonExitNoMoneyYes", "ButtonWelcomeGo", "ButtonTksExit"], "yes, OK, go, play on; exit (thank you)", "是、确定、开始、继续玩；退出（感谢画面）"),
+        KeyRow.Same(["B / Circle"], ["ButtonScore", "ButtonLeave", "ButtonNo", "ButtonExitNoMoneyNo"], "take score; no, leave", "得分；否、离开"),
+        KeyRow.Same(["B / Circle"], ["HelpClose", "SettingsClose", "ButtonRecClose"], "close help, settings, records, an advert", "关闭帮助、设置、记录、广告"),
         KeyRow.Same(["Y / Triangle"], ["ButtonBigDub"], "double up", "比倍"),
         KeyRow.Same(["X / Square"], ["ButtonAuto"], "auto play", "自动"),
-        KeyRow.Each(["LB / L1", "RB / R1"], ["ButtonSmall", "ButtonBig"], "small, big", "小、大"),
+        KeyRow.Same(["LB / L1"], ["ButtonSmall"], "small", "小"),
+        KeyRow.Same(["RB / R1"], ["ButtonBig"], "big", "大"),
         KeyRow.Same(["D-pad left"], ["SettingsLess", "ButtonBet"], "bet; settings: the choice before", "押分；设置：上一个选项"),
         KeyRow.Same(["D-pad right"], ["HelpNext", "SettingsMore", "ButtonBetLine"], "lines; settings: the next choice; next help page", "押线；设置：下一个选项；帮助下一页"),
         KeyRow.Same(["D-pad up"], ["SettingsRowUp", "ButtonBetMax"], "max bet; settings: the row above", "最大押注；设置：上一行"),
