@@ -7,8 +7,9 @@ namespace FruitNine.Game;
 
 /// <summary>
 /// The help screen: the whole pay table at a readable size, line pays first, then the whole-grid and
-/// sevens pays (both with the exact odds at the lines played under them), then a page on the
-/// double-up and the all-bonus table, then the odds at every number of lines. The pictures carry the patterns
+/// sevens pays (both with the exact odds at the lines played under them), then the eight lines' shapes, a
+/// page on the double-up and the all-bonus table, the odds at every number of lines, and the keys and
+/// gamepad buttons. The pictures carry the patterns
 /// and words; every multiplier is read from the pay tables and set in figures when a page is shown.
 /// </summary>
 public sealed class SHelp : View
@@ -19,7 +20,7 @@ public sealed class SHelp : View
     /// <summary>The page shown, 0 to <see cref="PageCount"/> - 1.</summary>
     public static int Page;
 
-    public const int PageCount = 4;
+    public const int PageCount = 7;
 
     /// <summary>The tables the figures are read from: the scoring's own unless a test gives others.</summary>
     public static RuleTables? Tables;
@@ -99,9 +100,9 @@ public sealed class SHelp : View
 
     public static float LineRowY(int row) => 770 - row * 44;
 
-    public static float SevensRowY(int row) => 772 - row * 31;
+    public static float SevensRowY(int row) => 764 - row * 29;
 
-    public static float WholeGridRowY(int row) => 582 - row * 31;
+    public static float WholeGridRowY(int row) => 576 - row * 29;
 
     private static string Times(int n) => "x" + n.ToString(CultureInfo.InvariantCulture);
 

@@ -103,6 +103,9 @@ public sealed class SSettingsButton : View
             case "HelpNext":
                 SHelp.Page = (SHelp.Page + 1) % SHelp.PageCount;
                 return true;
+            case "HelpPrev":
+                SHelp.Page = (SHelp.Page + SHelp.PageCount - 1) % SHelp.PageCount;
+                return true;
         }
 
         if (name.StartsWith("SettingsRow", StringComparison.Ordinal) && int.TryParse(name["SettingsRow".Length..], System.Globalization.CultureInfo.InvariantCulture, out var chosen))

@@ -44,17 +44,39 @@ public class HelpAndLineAmountTests
         // The rows run by rising whole-grid pay, as the all-bonus table does.
         Assert.Equal(wholeGridByRow, Enumerable.Range(0, 11).Select(row => Enumerable.Range(0, 11).First(g => Scoring.AllBonusRow(g) == row)));
 
-        game.Tap("HelpNext");
-        game.Frames(2);
-        Assert.Empty(HelpFigures(game));
-        Assert.Equal("help_2_1", game.SurfaceOf("HelpPage").CurrentImage);
+        // The pages after the pay tables carry no figures of the game's own; the last leads round to the first.
+        for (var page = 2; page < SHelp.PageCount; page++)
+        {
+            game.Tap("HelpNext");
+            game.Frames(2);
+            Assert.Empty(HelpFigures(game));
+            Assert.Equal($"help_{page}_1", game.SurfaceOf("HelpPage").CurrentImage);
+        }
 
         game.Tap("HelpNext");
         game.Frames(2);
-        Assert.Equal("help_3_1", game.SurfaceOf("HelpPage").CurrentImage);
+        Assert.Equal("help_0_1", game.SurfaceOf("HelpPage").CurrentImage);
+        Assert.NotEmpty(HelpFigures(game));
+    }
+
+    [Fact]
+    public void ThePreviousPageButtonGoesBackAndRoundFromTheFirstToTheLast()
+    {
+        var game = AtHelp();
+        game.Tap("HelpPrev");
+        game.Frames(2);
+        Assert.Equal(SHelp.PageCount - 1, SHelp.Page);
+        Assert.Equal($"help_{SHelp.PageCount - 1}_1", game.SurfaceOf("HelpPage").CurrentImage);
+        Assert.Empty(HelpFigures(game));
+
+        game.Tap("HelpPrev");
+        game.Frames(2);
+        Assert.Equal(SHelp.PageCount - 2, SHelp.Page);
+        game.Tap("HelpNext");
         game.Tap("HelpNext");
         game.Frames(2);
-        Assert.Equal("help_0_1", game.SurfaceOf("HelpPage").CurrentImage);
+        Assert.Equal(0, SHelp.Page);
+        Assert.Equal([.. RuleTables.Standard.LinePays.ToArray().Select(p => "x" + p)], HelpFigures(game));
     }
 
     [Theory]
@@ -72,7 +94,7 @@ public class HelpAndLineAmountTests
         Assert.Equal($"help_odds_{lines}_{language - 1}", strip.CurrentImage);
 
         // The sevens and whole-grid page shows it too; the double-up page and the page of every line count do not.
-        foreach (var shown in new[] { true, false, false, true })
+        foreach (var shown in Enumerable.Range(1, SHelp.PageCount).Select(p => p % SHelp.PageCount <= SHelpOdds.LastPayPage))
         {
             game.Tap("HelpNext");
             game.Frames(2);

@@ -5,11 +5,9 @@ namespace FruitNine.Art.Images;
 /// <summary>The cell frame and the eight line overlays (played: thin, win: thick and glowing).</summary>
 public static class LineArt
 {
-    // cells of each line, numbered 0 1 2 / 3 4 5 / 6 7 8 from the top left
+    // cells of each line, numbered 0 1 2 / 3 4 5 / 6 7 8 from the top left, from the rules' line table
     public static readonly int[][] Cells =
-    [
-        [3, 4, 5], [0, 1, 2], [6, 7, 8], [0, 4, 8], [6, 4, 2], [0, 3, 6], [1, 4, 7], [2, 5, 8],
-    ];
+        [.. Enumerable.Range(0, Rules.RuleTables.LineCount).Select(n => Rules.RuleTables.Standard.LineCells.Slice(3 * n, 3).ToArray())];
 
     const float Size = 360, Pitch = 110, Reach = 42;
 

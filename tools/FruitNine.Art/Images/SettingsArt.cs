@@ -10,8 +10,11 @@ public static class SettingsArt
 {
     const float PW = 540, PH = 800;
 
-    /// <summary>The help pages: line pays, sevens and whole grid, double-up and all bonus, the return by lines played.</summary>
-    const int HelpPages = 4;
+    /// <summary>The help pages: line pays, sevens and whole grid, the lines, double-up and all bonus, the return by lines played, keys, gamepad.</summary>
+    const int HelpPages = HelpText.Pages;
+
+    /// <summary>The width of the help screen's three buttons (previous page, next page, close).</summary>
+    const float HelpButtonWidth = 150;
 
     /// <summary>The strip under the pay-table pages that states the odds at the lines played.</summary>
     const float OddsStripHeight = 48;
@@ -71,7 +74,9 @@ public static class SettingsArt
         }
         AddLabelled(list, "help", Gfx.Hex(0x1c5cd0), "帮助", "HELP");
         AddLabelled(list, "close", Gfx.Hex(0xd01822), "关闭", "CLOSE");
-        AddLabelled(list, "next", Gfx.Hex(0x18a030), "下一页", "NEXT PAGE");
+        AddLabelled(list, "prev", Gfx.Hex(0x18a030), "上一页", "PREVIOUS", HelpButtonWidth);
+        AddLabelled(list, "next", Gfx.Hex(0x18a030), "下一页", "NEXT PAGE", HelpButtonWidth);
+        AddLabelled(list, "help_close", Gfx.Hex(0xd01822), "关闭", "CLOSE", HelpButtonWidth);
         for (var p = 0; p < HelpPages; p++)
         {
             var page = p;
@@ -94,14 +99,14 @@ public static class SettingsArt
         list.Add("linewin_plate", 58, 24, Plate);
     }
 
-    static void AddLabelled(ImageList list, string name, SKColor color, string zh, string en)
+    static void AddLabelled(ImageList list, string name, SKColor color, string zh, string en, float width = 180)
     {
         ButtonState[] states = [ButtonState.Idle, ButtonState.Pressed];
         for (var i = 0; i < 4; i++)
         {
             var state = states[i % 2];
             var label = i < 2 ? zh : en;
-            list.Add($"btn_{name}_{i}", 180, 56, c => ButtonArt.Draw(c, 180, 56, color, state, label));
+            list.Add($"btn_{name}_{i}", width, 56, c => ButtonArt.Draw(c, width, 56, color, state, label));
         }
     }
 
@@ -220,17 +225,26 @@ public static class SettingsArt
     {
         switch (page)
         {
-            case 0:
+            case HelpText.LinePays:
                 LinePage(c, english);
                 break;
-            case 1:
+            case HelpText.GridPays:
                 GridPage(c, english);
                 break;
-            case 2:
+            case HelpText.LineShapes:
+                LinesPage(c, english);
+                break;
+            case HelpText.DoubleUpPage:
                 DoubleUpPage(c, english);
                 break;
-            default:
+            case HelpText.OddsPage:
                 OddsPage(c, english);
+                break;
+            case HelpText.KeysPage:
+                KeysPage(c, HelpText.KeysTitle(english), HelpText.KeyboardRows, [HelpText.KeysNote(english)], english);
+                break;
+            default:
+                KeysPage(c, HelpText.PadTitle(english), HelpText.GamepadRows, HelpText.PadNotes(english), english);
                 break;
         }
         var foot = english ? $"PAGE {page + 1} / {HelpPages}" : $"第 {page + 1} / {HelpPages} 页";
@@ -288,16 +302,28 @@ public static class SettingsArt
         }
     }
 
+    /// <summary>Stage heights of the sevens and whole-grid page's rows; the game sets its figures at the same heights.</summary>
+    public static float SevensRowY(int row) => 764 - row * 29;
+
+    public static float WholeGridRowY(int row) => 576 - row * 29;
+
+    static void Note(SKCanvas c, float stageY, string text)
+    {
+        Text.Plain(c, text, PW / 2, Row(stageY), Text.HasCjk(text) ? 15 : 13, Gfx.Hex(0xd8ccb8), PW - 70, SKTextAlign.Center, !Text.HasCjk(text));
+    }
+
     static void GridPage(SKCanvas c, bool en)
     {
         Window(c, en ? "SEVENS AND WHOLE GRID" : "七与全盘奖");
-        Header(c, 805, en ? "SEVENS ANYWHERE × TOTAL BET" : "任意位置的7 × 总押分");
-        for (var r = 0; r < 5; r++)
+        Header(c, 810, HelpText.SevensHeader(en));
+        Note(c, 789, HelpText.SevensNote(en));
+        var counts = HelpText.SevensCounts;
+        for (var r = 0; r < counts.Length; r++)
         {
-            var n = r + 2;
-            PatternRow(c, 772 - r * 31, [8], en ? $"× {n} anywhere" : $"任意 {n} 个", r, 26);
+            PatternRow(c, SevensRowY(r), [8], HelpText.SevensLabel(counts[r], en), r, 25);
         }
-        Header(c, 614, en ? "WHOLE GRID × TOTAL BET (REPLACES LINE PAYS)" : "全盘相同 × 总押分（取代线奖）");
+        Header(c, 621, HelpText.GridHeader(en));
+        Note(c, 600, HelpText.GridNote(en));
         var grid = new (int[] S, string Zh, string En)[]
         {
             ([0, 1, 2, 4], "全水果混合", "all fruit mixed"),
@@ -308,61 +334,141 @@ public static class SettingsArt
         };
         for (var r = 0; r < grid.Length; r++)
         {
-            PatternRow(c, 582 - r * 31, grid[r].S, en ? grid[r].En : grid[r].Zh, r, 26);
+            PatternRow(c, WholeGridRowY(r), grid[r].S, en ? grid[r].En : grid[r].Zh, r, 25);
+        }
+    }
+
+    /// <summary>The name of a line's shape, from its cells: a row, a column or a diagonal.</summary>
+    static string ShapeName(ReadOnlySpan<int> cells, bool en)
+    {
+        string[] rowsEn = ["top row", "middle row", "bottom row"], rowsZh = ["上行", "中行", "下行"];
+        string[] colsEn = ["left column", "middle column", "right column"], colsZh = ["左列", "中列", "右列"];
+        if (cells[0] / 3 == cells[1] / 3 && cells[1] / 3 == cells[2] / 3) return en ? rowsEn[cells[0] / 3] : rowsZh[cells[0] / 3];
+        if (cells[0] % 3 == cells[1] % 3 && cells[1] % 3 == cells[2] % 3) return en ? colsEn[cells[0] % 3] : colsZh[cells[0] % 3];
+        return en ? "diagonal" : "斜线";
+    }
+
+    /// <summary>The eight lines, each as a small grid with its cells lit, its first cell ringed, in the order lines are added.</summary>
+    static void LinesPage(SKCanvas c, bool en)
+    {
+        Window(c, HelpText.LinesTitle(en));
+        Header(c, 805, HelpText.LinesHeader(en));
+        var link = Rules.RuleTables.Standard.LineCells;
+        const float cell = 30, gap = 3, tileH = 118;
+        for (var n = 0; n < Rules.RuleTables.LineCount; n++)
+        {
+            var x0 = 34 + (n % 2) * 240f;
+            var y0 = 128 + (n / 2) * tileH;
+            var color = Palette.Lines[n];
+            var cells = link.Slice(3 * n, 3);
+            c.DrawRoundRect(Gfx.RR(x0, y0, 232, tileH - 8, 10), Gfx.Fill(Gfx.A(SKColors.White, 0.05f)));
+            var bx = x0 + 22;
+            var by = y0 + (tileH - 8) / 2;
+            c.DrawCircle(bx, by, 14, Gfx.Glow(Gfx.A(color, 0.6f), 3));
+            c.DrawCircle(bx, by, 13, Gfx.Radial(bx - 4, by - 4, 17, [Gfx.Lighter(color, 0.6f), color, Gfx.Darker(color, 0.35f)]));
+            var num = Text.Path((n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bx, by, 17);
+            c.DrawPath(num, Gfx.Stroke(Gfx.A(SKColors.Black, 0.8f), 2));
+            c.DrawPath(num, Gfx.Fill(SKColors.White));
+            var gx = x0 + 44;
+            var gy = y0 + ((tileH - 8) - (3 * cell + 2 * gap)) / 2;
+            SKPoint Centre(int k) => new(gx + (k % 3) * (cell + gap) + cell / 2, gy + (k / 3) * (cell + gap) + cell / 2);
+            for (var k = 0; k < 9; k++)
+            {
+                var on = cells.Contains(k);
+                var rr = Gfx.RR(gx + (k % 3) * (cell + gap), gy + (k / 3) * (cell + gap), cell, cell, 5);
+                c.DrawRoundRect(rr, Gfx.Fill(on ? Gfx.A(color, 0.35f) : Gfx.Hex(0x1a1216)));
+                c.DrawRoundRect(rr, Gfx.Stroke(on ? color : Gfx.A(SKColors.White, 0.18f), 1.2f));
+            }
+            c.DrawLine(Centre(cells[0]), Centre(cells[2]), Gfx.Stroke(Gfx.A(SKColors.Black, 0.5f), 5));
+            c.DrawLine(Centre(cells[0]), Centre(cells[2]), Gfx.Stroke(color, 3));
+            var first = Centre(cells[0]);
+            c.DrawCircle(first, 9, Gfx.Stroke(SKColors.White, 2.2f));
+            c.DrawCircle(first, 4, Gfx.Fill(SKColors.White));
+            var name = ShapeName(cells, en);
+            Text.Plain(c, name, gx + 3 * cell + 2 * gap + 8, by, Text.HasCjk(name) ? 18 : 15, Gfx.Hex(0xf0e8d8), 232 - (gx - x0) - 3 * cell - 2 * gap - 12, SKTextAlign.Left, true);
+        }
+        var y = 128 + 4 * tileH + 14;
+        var size = en ? 15 : 17;
+        foreach (var note in HelpText.LinesNotes(en))
+        {
+            foreach (var part in Text.Wrap(note, size, PW - 80))
+            {
+                Text.Plain(c, part, 40, y, size, Gfx.Hex(0xe8e0d0), PW - 80, SKTextAlign.Left);
+                y += size + 6;
+            }
+        }
+    }
+
+    /// <summary>A page of keys or gamepad buttons: the keys in gold on the left, what they do beside them, notes under.</summary>
+    static void KeysPage(SKCanvas c, string title, KeyRow[] rows, string[] notes, bool en)
+    {
+        Window(c, title);
+        const float keyLeft = 36, keyWidth = 132, textLeft = 176;
+        var textWidth = PW - 36 - textLeft;
+        var size = en ? 14f : 16f;
+        var line = size + 4;
+        var y = 106f;
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var parts = Text.Wrap(en ? rows[r].En : rows[r].Zh, size, textWidth, en);
+            var h = parts.Count * line + 4;
+            c.DrawRoundRect(Gfx.RR(28, y, PW - 56, h, 6), Gfx.Fill(Gfx.A(SKColors.White, r % 2 == 0 ? 0.06f : 0.02f)));
+            var label = rows[r].Label;
+            Text.Fancy(c, Text.Path(label, keyLeft + 4, y + 2 + line / 2, size + 1, keyWidth, SKTextAlign.Left, true), TextStyle.Gold(0.8f));
+            for (var i = 0; i < parts.Count; i++)
+            {
+                Text.Plain(c, parts[i], textLeft, y + 2 + line / 2 + i * line, size, Gfx.Hex(0xf0e8d8), textWidth, SKTextAlign.Left, en);
+            }
+            y += h + 1;
+        }
+        y += 16;
+        var noteSize = en ? 14f : 16f;
+        foreach (var note in notes)
+        {
+            foreach (var part in Text.Wrap(note, noteSize, PW - 80))
+            {
+                Text.Plain(c, part, 40, y, noteSize, Gfx.Hex(0xd8ccb8), PW - 80, SKTextAlign.Left);
+                y += noteSize + 6;
+            }
+            y += 4;
         }
     }
 
     static void DoubleUpPage(SKCanvas c, bool en)
     {
         Window(c, en ? "DOUBLE-UP AND ALL BONUS" : "比倍与全盘彩金");
-        string[] lines = en
-            ?
-            [
-                "DOUBLE-UP",
-                "After a win press DOUBLE, then guess the next card: BIG (8 to K) or SMALL (A to 6).",
-                "A seven wins for both guesses. A right guess doubles the win; a wrong one loses it.",
-                "Take the score after any right guess. The fifth right guess in a row pays fifty times the spin's win.",
-                "",
-                "ALL BONUS",
-                "Each whole-grid prize lights its row of the all-bonus table; a lit row stays lit between games.",
-                "Light all eleven rows to win the whole bonus pool, counted into your credits; the table then starts again.",
-                "Every spin adds to the pool.",
-            ]
-            :
-            [
-                "比倍",
-                "中奖后按比倍，猜下一张牌：\n大（8至K）或小（A至6）。",
-                "7 无论猜大猜小都算赢。\n猜对赢分翻倍，猜错赢分全失。",
-                "每次猜对后都可得分离开。\n连续猜对第五次，得本局赢分的五十倍。",
-                "",
-                "全盘彩金",
-                "每次全盘奖点亮全盘彩金表上的一行，\n已点亮的行下次游戏仍然保留。",
-                "十一行全部点亮，即赢得全部彩金，\n计入分数，表格随后重新开始。",
-                "每局押分都会增加彩金。",
-            ];
+        var lines = HelpText.DoubleUpLines(en);
+        // the largest text that fits above the page number
+        var size = en ? 17f : 20f;
+        while (size > 12 && DoubleUpText(null, lines, size) > 684) size -= 0.5f;
+        DoubleUpText(c, lines, size);
+    }
+
+    /// <summary>Lays out the double-up page's text at a size, drawing it when given a canvas; returns the height it ends at.</summary>
+    static float DoubleUpText(SKCanvas? c, string[] lines, float size)
+    {
         var y = 122f;
         foreach (var line in lines)
         {
             if (line.Length == 0)
             {
-                y += 18;
+                y += 14;
                 continue;
             }
-            var heading = line is "DOUBLE-UP" or "ALL BONUS" or "比倍" or "全盘彩金";
-            if (heading)
+            if (HelpText.IsHeading(line))
             {
-                Text.Fancy(c, Text.Path(line, PW / 2, y, 26, PW - 80), TextStyle.Gold(1.2f));
-                y += 38;
+                if (c != null) Text.Fancy(c, Text.Path(line, PW / 2, y, 26, PW - 80), TextStyle.Gold(1.2f));
+                y += 36;
                 continue;
             }
-            var size = en ? 17 : 20;
             foreach (var part in line.Split('\n').SelectMany(piece => Text.Wrap(piece, size, PW - 80)))
             {
-                Text.Plain(c, part, 40, y, size, Gfx.Hex(0xf0e8d8), PW - 80, SKTextAlign.Left);
-                y += size + 8;
+                if (c != null) Text.Plain(c, part, 40, y, size, Gfx.Hex(0xf0e8d8), PW - 80, SKTextAlign.Left);
+                y += size + 7;
             }
-            y += 8;
+            y += 7;
         }
+        return y;
     }
 
     static string Word(Rules.Odds.Volatility v, bool en) => v switch
@@ -417,19 +523,7 @@ public static class SettingsArt
             }
         }
 
-        string[] notes = en
-            ?
-            [
-                "Return: what the machine pays back for each credit staked, in the long run.",
-                "Below eight lines it is over 100 %: on about three spins in ten the machine searches for a win on the lines you play. With all eight lines it keeps a share.",
-                "Volatility: how much the wins swing, by the spread of a spin's pay per credit staked.",
-            ]
-            :
-            [
-                "返还率：长期而言每押一分机器返还的分数。",
-                "押少于八线时返还率超过 100%：约每十局有三局，机器会在您所押的线上寻找中奖组合。押满八线时机器保留一部分。",
-                "波动：赢分起伏的大小，按每押一分赢分的离散程度而定。",
-            ];
+        var notes = HelpText.OddsNotes(en);
         var ny = Row(405);
         var size = en ? 15 : 17;
         foreach (var note in notes)
