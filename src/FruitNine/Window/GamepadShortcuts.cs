@@ -22,7 +22,7 @@ public static class GamepadShortcuts
         new("X / Square", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_WEST, ["ButtonAuto"], "auto play"),
         new("LB / L1", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER, ["ButtonSmall"], "small"),
         new("RB / R1", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER, ["ButtonBig"], "big"),
-        new("D-pad left", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT, ["SettingsLess", "ButtonBet"], "bet; settings: less"),
+        new("D-pad left", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT, ["HelpPrev", "SettingsLess", "ButtonBet"], "bet; settings: less; previous help page"),
         new("D-pad right", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT, ["HelpNext", "SettingsMore", "ButtonBetLine"], "lines; settings: more; next help page"),
         new("D-pad up", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP, ["SettingsRowUp", "ButtonBetMax"], "max bet; settings: the row above"),
         new("D-pad down", SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, ["SettingsRowDown"], "settings: the row below"),

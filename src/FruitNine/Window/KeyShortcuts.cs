@@ -39,10 +39,11 @@ public static class KeyShortcuts
         new("F1, O", [SDL_Keycode.SDLK_F1, SDL_Keycode.SDLK_O], ["SettingsHelp", "ButtonSettings"], "settings (at betting); help (on the settings screen)"),
         new("P", [SDL_Keycode.SDLK_P], ["SettingsHelp"], "pay table and help (on the settings screen)"),
         new("PgDn", [SDL_Keycode.SDLK_PAGEDOWN], ["HelpNext"], "next help page"),
+        new("PgUp", [SDL_Keycode.SDLK_PAGEUP], ["HelpPrev"], "previous help page"),
         new("H", [SDL_Keycode.SDLK_H], ["ButtonRecClose", "ButtonRecords"], "game records open / close"),
         new("Up", [SDL_Keycode.SDLK_UP], ["SettingsRowUp"], "settings: the row above"),
         new("Down", [SDL_Keycode.SDLK_DOWN], ["SettingsRowDown"], "settings: the row below"),
-        new("Left", [SDL_Keycode.SDLK_LEFT], ["ButtonRecPrev", "SettingsLess"], "settings: less / the choice before; newer game (records)"),
+        new("Left", [SDL_Keycode.SDLK_LEFT], ["HelpPrev", "ButtonRecPrev", "SettingsLess"], "settings: less / the choice before; previous help page; newer game (records)"),
         new("Right", [SDL_Keycode.SDLK_RIGHT], ["ButtonRecNext", "HelpNext", "SettingsMore"], "settings: more / the next choice; next help page; older game (records)"),
         new("R", [SDL_Keycode.SDLK_R], ["ButtonRecReplay"], "replay the game shown (records)"),
     ];
