@@ -244,6 +244,7 @@ public static class PlayCommand
         int Finish(bool ok)
         {
             guard.SaveOnce();
+            ads?.LeaveApplication();
             random.Finish();
             recorder?.End(stage.Frame);
             guard.Closed();
