@@ -15,7 +15,13 @@ public static unsafe class PictureMessageBox
     private const int CellWidth = 9, CellHeight = 18, Margin = 20, Width = 560, MaxLines = 12;
     private const int Columns = (Width - 2 * Margin) / CellWidth;
 
-    /// <summary>The message in lines of at most <see cref="Columns"/> characters, broken at spaces where it can, at most <see cref="MaxLines"/> of them.</summary>
+    /// <summary>Where a long word may be broken: after a separator of a path or a hyphen, which stays on the line.</summary>
+    private static readonly char[] Separators = ['/', '\\', '-'];
+
+    /// <summary>
+    /// The message in lines of at most <see cref="Columns"/> characters, at most <see cref="MaxLines"/>
+    /// of them, broken at the last space or separator that fits; a word with neither is cut where the line ends.
+    /// </summary>
     public static List<string> Wrap(string message, int columns = Columns, int maxLines = MaxLines)
     {
         var lines = new List<string>();
@@ -24,7 +30,12 @@ public static unsafe class PictureMessageBox
             var rest = new string(paragraph.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
             do
             {
-                var cut = rest.Length <= columns ? rest.Length : rest.LastIndexOf(' ', columns) is var space and > 0 ? space : columns;
+                var cut = rest.Length <= columns ? rest.Length : Math.Max(rest.LastIndexOf(' ', columns), rest.LastIndexOfAny(Separators, columns - 1) + 1);
+                if (cut <= 1)
+                {
+                    cut = Math.Min(columns, rest.Length);
+                }
+
                 lines.Add(rest[..cut]);
                 rest = rest[cut..].TrimStart(' ');
             }
