@@ -332,7 +332,7 @@ public static class PlayCommand
         {
             var where = log.FilePath != null ? $" The log is in {log.FilePath}." : "";
             var language = options.Language ?? SystemLanguage.Current();
-            ErrorWindow.Show($"{message}.{where}", language.StartsWith("Chinese", StringComparison.Ordinal));
+            ErrorWindow.Show($"{message.TrimEnd('.')}.{where}", language.StartsWith("Chinese", StringComparison.Ordinal));
         }
 
         return code;

@@ -106,7 +106,10 @@ public static unsafe class PictureMessageBox
                     SDL_EventType.SDL_EVENT_QUIT => false,
                     SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED => e.window.windowID != id,
                     SDL_EventType.SDL_EVENT_KEY_DOWN => e.key.key is not (SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_SPACE),
-                    SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP => !(e.button.x >= button.x && e.button.x < button.x + button.w && e.button.y >= button.y && e.button.y < button.y + button.h),
+                    SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP => !Inside(button, e.button.x, e.button.y),
+
+                    // The game turns off SDL's mouse events made from touches: a finger lifted on the button is read here.
+                    SDL_EventType.SDL_EVENT_FINGER_UP => e.tfinger.windowID != id || !Inside(button, e.tfinger.x * Width, e.tfinger.y * height),
                     _ => true,
                 };
             }
@@ -124,6 +127,8 @@ public static unsafe class PictureMessageBox
             SDL_DestroyWindow(window);
         }
     }
+
+    private static bool Inside(SDL_FRect r, float x, float y) => x >= r.x && x < r.x + r.w && y >= r.y && y < r.y + r.h;
 
     private static void Draw(SDL_Renderer* renderer, SDL_Texture*[] textures, List<string> lines, SDL_FRect button)
     {
