@@ -89,6 +89,27 @@ public sealed class AdBanner : View
 
     public void HideBanner() => banner?.Hide();
 
+    // The banner's events, for binding from the scene or other code; before the banner exists they do nothing.
+
+    /// <summary>Adds a handler to the banner's event: loaded.</summary>
+    public void RegisterBannerLoaded(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Loaded += handler;
+        }
+    }
+
+    /// <summary>Removes a handler added by <see cref="RegisterBannerLoaded"/>.</summary>
+    public void CancelBannerLoaded(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Loaded -= handler;
+        }
+    }
+
+    /// <summary>Adds a handler to the banner's event: failed to load (the handler gets why).</summary>
     public void RegisterBannerFailedToLoad(EventHandler<AdFailedToLoadEventArgs> handler)
     {
         if (banner != null)
@@ -97,11 +118,84 @@ public sealed class AdBanner : View
         }
     }
 
+    /// <summary>Removes a handler added by <see cref="RegisterBannerFailedToLoad"/>.</summary>
     public void CancelBannerFailedToLoad(EventHandler<AdFailedToLoadEventArgs> handler)
     {
         if (banner != null)
         {
             banner.FailedToLoad -= handler;
+        }
+    }
+
+    /// <summary>Adds a handler to the banner's event: opened by a click.</summary>
+    public void RegisterBannerOpened(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Opened += handler;
+        }
+    }
+
+    /// <summary>Removes a handler added by <see cref="RegisterBannerOpened"/>.</summary>
+    public void CancelBannerOpened(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Opened -= handler;
+        }
+    }
+
+    /// <summary>Adds a handler to the banner's event: about to close.</summary>
+    public void RegisterBannerClosing(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Closing += handler;
+        }
+    }
+
+    /// <summary>Removes a handler added by <see cref="RegisterBannerClosing"/>.</summary>
+    public void CancelBannerClosing(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Closing -= handler;
+        }
+    }
+
+    /// <summary>Adds a handler to the banner's event: closed.</summary>
+    public void RegisterBannerClosed(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Closed += handler;
+        }
+    }
+
+    /// <summary>Removes a handler added by <see cref="RegisterBannerClosed"/>.</summary>
+    public void CancelBannerClosed(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.Closed -= handler;
+        }
+    }
+
+    /// <summary>Adds a handler to the banner's event: left the application.</summary>
+    public void RegisterBannerLeftApplication(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.LeftApplication += handler;
+        }
+    }
+
+    /// <summary>Removes a handler added by <see cref="RegisterBannerLeftApplication"/>.</summary>
+    public void CancelBannerLeftApplication(EventHandler handler)
+    {
+        if (banner != null)
+        {
+            banner.LeftApplication -= handler;
         }
     }
 }

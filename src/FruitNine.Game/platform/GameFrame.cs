@@ -23,6 +23,8 @@ public static class GameFrame
     {
         if (ads != null)
         {
+            // The house adverts are the game's own, drawn in the language it plays in.
+            ads.Chinese = GMain.ChineseOrEnglish == 1;
             ads.Tick(time);
             if (ads.HandleInput(input, stage.ScreenToWorld))
             {

@@ -13,7 +13,9 @@ namespace FruitNine.Game;
 public static class ModalScreens
 {
     /// <summary>Screens that cover the whole machine while they last.</summary>
-    private static readonly string[] Covers = ["Welcome(Clone)", "VexarLogo(Clone)", "SelectLanguage(Clone)", "ThankYou(Clone)"];
+    private static readonly string[] Covers = ["Welcome(Clone)", "VexarLogo(Clone)", "SelectLanguage(Clone)", ThankYou];
+
+    private const string ThankYou = "ThankYou(Clone)";
 
     /// <summary>The order in which screens that open in the same frame are stacked, bottom first.</summary>
     private static readonly ModalScreen[] StackOrder =
@@ -122,6 +124,12 @@ public static class ModalScreens
     /// <summary>True when nothing this screen yields to is open, so it may open now.</summary>
     public static bool MayOpen(ModalScreen screen)
     {
+        // The thank-you screen ends the game: nothing opens behind it, now or later.
+        if (Sys.Stage.Find(ThankYou) != null)
+        {
+            return false;
+        }
+
         foreach (var open in YieldsTo[screen])
         {
             if (IsOpen(open))

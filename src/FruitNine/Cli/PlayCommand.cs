@@ -244,6 +244,7 @@ public static class PlayCommand
         int Finish(bool ok)
         {
             guard.SaveOnce();
+            ads?.LeaveApplication();
             random.Finish();
             recorder?.End(stage.Frame);
             guard.Closed();
@@ -331,7 +332,7 @@ public static class PlayCommand
         {
             var where = log.FilePath != null ? $" The log is in {log.FilePath}." : "";
             var language = options.Language ?? SystemLanguage.Current();
-            ErrorWindow.Show($"{message}.{where}", language.StartsWith("Chinese", StringComparison.Ordinal));
+            ErrorWindow.Show($"{message.TrimEnd('.')}.{where}", language.StartsWith("Chinese", StringComparison.Ordinal));
         }
 
         return code;

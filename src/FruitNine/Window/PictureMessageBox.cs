@@ -15,7 +15,13 @@ public static unsafe class PictureMessageBox
     private const int CellWidth = 9, CellHeight = 18, Margin = 20, Width = 560, MaxLines = 12;
     private const int Columns = (Width - 2 * Margin) / CellWidth;
 
-    /// <summary>The message in lines of at most <see cref="Columns"/> characters, broken at spaces where it can, at most <see cref="MaxLines"/> of them.</summary>
+    /// <summary>Where a long word may be broken: after a separator of a path or a hyphen, which stays on the line.</summary>
+    private static readonly char[] Separators = ['/', '\\', '-'];
+
+    /// <summary>
+    /// The message in lines of at most <see cref="Columns"/> characters, at most <see cref="MaxLines"/>
+    /// of them, broken at the last space or separator that fits; a word with neither is cut where the line ends.
+    /// </summary>
     public static List<string> Wrap(string message, int columns = Columns, int maxLines = MaxLines)
     {
         var lines = new List<string>();
@@ -24,7 +30,12 @@ public static unsafe class PictureMessageBox
             var rest = new string(paragraph.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
             do
             {
-                var cut = rest.Length <= columns ? rest.Length : rest.LastIndexOf(' ', columns) is var space and > 0 ? space : columns;
+                var cut = rest.Length <= columns ? rest.Length : Math.Max(rest.LastIndexOf(' ', columns), rest.LastIndexOfAny(Separators, columns - 1) + 1);
+                if (cut <= 1)
+                {
+                    cut = Math.Min(columns, rest.Length);
+                }
+
                 lines.Add(rest[..cut]);
                 rest = rest[cut..].TrimStart(' ');
             }
@@ -95,7 +106,10 @@ public static unsafe class PictureMessageBox
                     SDL_EventType.SDL_EVENT_QUIT => false,
                     SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED => e.window.windowID != id,
                     SDL_EventType.SDL_EVENT_KEY_DOWN => e.key.key is not (SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER or SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_SPACE),
-                    SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP => !(e.button.x >= button.x && e.button.x < button.x + button.w && e.button.y >= button.y && e.button.y < button.y + button.h),
+                    SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP => !Inside(button, e.button.x, e.button.y),
+
+                    // The game turns off SDL's mouse events made from touches: a finger lifted on the button is read here.
+                    SDL_EventType.SDL_EVENT_FINGER_UP => e.tfinger.windowID != id || !Inside(button, e.tfinger.x * Width, e.tfinger.y * height),
                     _ => true,
                 };
             }
@@ -113,6 +127,8 @@ public static unsafe class PictureMessageBox
             SDL_DestroyWindow(window);
         }
     }
+
+    private static bool Inside(SDL_FRect r, float x, float y) => x >= r.x && x < r.x + r.w && y >= r.y && y < r.y + r.h;
 
     private static void Draw(SDL_Renderer* renderer, SDL_Texture*[] textures, List<string> lines, SDL_FRect button)
     {

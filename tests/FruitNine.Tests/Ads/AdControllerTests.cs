@@ -176,7 +176,7 @@ public class AdControllerTests
         SCallCS.CallAdInterstitial = 2;
         game.Frame();
         Assert.Same(first, sdk.Interstitial);
-        Assert.Equal("ad_interstitial_0", first.Image);
+        Assert.Equal("ad_interstitial_0_en", first.Image);
 
         // The player closes it; a second show request for the same load shows nothing.
         game.Frame(AdScene.ClickOnCloseBox(game));
@@ -191,12 +191,12 @@ public class AdControllerTests
         SCallCS.CallAdInterstitial = 1;
         game.Run(1);
         Assert.True(banner.Visible);
-        Assert.Equal("ad_banner_0", banner.Image);
+        Assert.Equal("ad_banner_0_en", banner.Image);
         Assert.True(first.IsDestroyed);
         var second = Assert.Single(sdk.Interstitials);
         Assert.Same(AdInterstitial.ins!.interstitial, second);
         Assert.True(second.IsLoaded());
-        Assert.Equal("ad_interstitial_1", second.Image);
+        Assert.Equal("ad_interstitial_1_en", second.Image);
     }
 
     [Fact]
@@ -217,6 +217,35 @@ public class AdControllerTests
 
         game.Frame(AdScene.ClickOnCloseBox(game));
         Assert.Null(sdk.Interstitial);
+        game.Frame(bet);
+        Assert.NotEqual(0, GMain.ButtonBetSW);
+    }
+
+    [Fact]
+    public void TheBannersAdvertOpenedByAClickHoldsThePlayUntilClosedAndSpeaksTheGamesLanguage()
+    {
+        var sdk = new HouseAdSdk();
+        var game = AtWelcome(sdk, null);
+        game.Stage.Destroy(game.Stage.Find("Welcome(Clone)")!);
+        SCallCS.CallAdBanner = 2;
+        GMain.ChineseOrEnglish = 1;
+        game.Run(1);
+        var banner = Assert.Single(sdk.Banners);
+        Assert.Equal("ad_banner_0_zh", banner.Image);
+
+        game.Frame(HeadlessGame.ClickAt(game.Stage.WorldToScreen(new System.Numerics.Vector2(288, banner.Rect.Bottom + banner.Rect.Height / 2))));
+        Assert.True(banner.IsOpen);
+        Assert.Equal("ad_interstitial_0_zh", sdk.Interstitial!.Image);
+        var bet = HeadlessGame.TouchAt(game.ScreenPointOf("ButtonBet"));
+        game.Frame(bet);
+        Assert.Equal(0, GMain.ButtonBetSW);
+        Assert.Equal(ModalScreen.Advert, ModalScreens.Top);
+
+        GMain.ChineseOrEnglish = 2;
+        game.Frame();
+        Assert.Equal("ad_interstitial_0_en", sdk.Interstitial!.Image);
+        game.Frame(AdScene.ClickOnCloseBox(game));
+        Assert.False(banner.IsOpen);
         game.Frame(bet);
         Assert.NotEqual(0, GMain.ButtonBetSW);
     }
@@ -283,29 +312,70 @@ public class AdControllerTests
         }
     }
 
-    [Fact]
-    public void BannerHandlersAreAddedAndRemovedOnTheBanner()
+    /// <summary>The banner's events through the controller's operations, with how often each is raised by the script below.</summary>
+    public static TheoryData<string, int> BannerEvents => new()
     {
-        var sdk = new HouseAdSdk(adverts: 0);
-        var game = AdScene.NewGame(sdk);
-        var failures = new List<string>();
-        var kept = new EventHandler<AdFailedToLoadEventArgs>((_, e) => failures.Add("kept " + e.Message));
-        var cancelled = new EventHandler<AdFailedToLoadEventArgs>((_, e) => failures.Add("cancelled"));
+        { "Loaded", 1 }, { "FailedToLoad", 1 }, { "Opened", 2 }, { "Closing", 1 }, { "Closed", 1 }, { "LeftApplication", 1 },
+    };
 
-        // Before the banner exists the operations do nothing.
+    /// <summary>Adds (or removes) a handler that notes the event's name, through the controller's operation for that event.</summary>
+    private static void Bind(AdBanner controller, string name, bool add, EventHandler plain, EventHandler<AdFailedToLoadEventArgs> failed)
+    {
+        Action<EventHandler> register = name switch
+        {
+            "Loaded" => add ? controller.RegisterBannerLoaded : controller.CancelBannerLoaded,
+            "Opened" => add ? controller.RegisterBannerOpened : controller.CancelBannerOpened,
+            "Closing" => add ? controller.RegisterBannerClosing : controller.CancelBannerClosing,
+            "Closed" => add ? controller.RegisterBannerClosed : controller.CancelBannerClosed,
+            "LeftApplication" => add ? controller.RegisterBannerLeftApplication : controller.CancelBannerLeftApplication,
+            _ => _ => { },
+        };
+        register(plain);
+        if (name == "FailedToLoad")
+        {
+            (add ? (Action<EventHandler<AdFailedToLoadEventArgs>>)controller.RegisterBannerFailedToLoad : controller.CancelBannerFailedToLoad)(failed);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BannerEvents))]
+    public void EachBannerEventReachesItsHandlerWhenItHappensUntilCancelled(string name, int times)
+    {
+        var sdk = new HouseAdSdk(adverts: name == "FailedToLoad" ? 0 : 3);
+        var game = AdScene.NewGame(sdk);
+        var kept = new List<string>();
+        var cancelled = new List<string>();
+        EventHandler keptPlain = (_, _) => kept.Add(name);
+        EventHandler<AdFailedToLoadEventArgs> keptFailed = (_, e) => kept.Add(name + ": " + e.Message);
+        EventHandler cancelledPlain = (_, _) => cancelled.Add(name);
+        EventHandler<AdFailedToLoadEventArgs> cancelledFailed = (_, _) => cancelled.Add(name);
+
+        // Before the banner exists every operation does nothing.
         var early = new AdBanner();
-        early.RegisterBannerFailedToLoad(kept);
-        early.CancelBannerFailedToLoad(kept);
+        Bind(early, name, add: true, keptPlain, keptFailed);
+        Bind(early, name, add: false, keptPlain, keptFailed);
         early.ShowBanner();
         early.HideBanner();
 
         game.Frame();
-        AdBanner.ins!.RegisterBannerFailedToLoad(kept);
-        AdBanner.ins.RegisterBannerFailedToLoad(cancelled);
-        AdBanner.ins.CancelBannerFailedToLoad(cancelled);
-        game.Run(1);
+        var controller = AdBanner.ins!;
+        Bind(controller, name, add: true, keptPlain, keptFailed);
+        Bind(controller, name, add: true, cancelledPlain, cancelledFailed);
+        Bind(controller, name, add: false, cancelledPlain, cancelledFailed);
 
-        Assert.Equal(["kept no house adverts"], failures);
-        Assert.False(sdk.Banners[0].IsLoaded);
+        // Loads (or fails); the player opens the banner's advert, closes it, opens it again and leaves the application.
+        game.Run(1);
+        SCallCS.CallAdBanner = 2;
+        game.Frame();
+        var banner = Assert.Single(sdk.Banners);
+        var centre = game.Stage.WorldToScreen(new System.Numerics.Vector2(288, banner.Rect.Bottom + banner.Rect.Height / 2));
+        game.Frame(HeadlessGame.ClickAt(centre));
+        game.Frame(AdScene.ClickOnCloseBox(game));
+        game.Frame(HeadlessGame.ClickAt(centre));
+        sdk.LeaveApplication();
+
+        Assert.Equal(Enumerable.Repeat(name == "FailedToLoad" ? name + ": no house adverts" : name, times), kept);
+        Assert.Empty(cancelled);
+        Assert.Equal(name != "FailedToLoad", banner.IsOpen);
     }
 }

@@ -41,7 +41,7 @@ public class HouseAdSdkTests
         Assert.Equal((false, 0), (banner.Visible, loaded));
         sdk.Tick(0.25f);
         Assert.Equal((true, 1), (banner.Visible, loaded));
-        Assert.Equal("ad_banner_0", banner.Image);
+        Assert.Equal("ad_banner_0_en", banner.Image);
         Assert.Equal(["ABC"], banner.LastRequest!.TestDevices);
         sdk.Tick(1);
         Assert.Equal(1, loaded);
@@ -105,8 +105,8 @@ public class HouseAdSdkTests
             ad.Destroy();
         }
 
-        Assert.Equal(["ad_banner_0", "ad_banner_1", "ad_banner_2", "ad_banner_0"], banners);
-        Assert.Equal(["ad_interstitial_0", "ad_interstitial_1", "ad_interstitial_2", "ad_interstitial_0"], interstitials);
+        Assert.Equal(["ad_banner_0_en", "ad_banner_1_en", "ad_banner_2_en", "ad_banner_0_en"], banners);
+        Assert.Equal(["ad_interstitial_0_en", "ad_interstitial_1_en", "ad_interstitial_2_en", "ad_interstitial_0_en"], interstitials);
     }
 
     [Fact]
@@ -244,5 +244,85 @@ public class HouseAdSdkTests
         Assert.ThrowsAny<ArgumentException>(() => sdk.CreateInterstitial(unitId!));
         Assert.Empty(sdk.Banners);
         Assert.Empty(sdk.Interstitials);
+    }
+    private static Vector2 BannerCentre(HouseBanner banner) => ScreenOf(288, banner.Rect.Bottom + banner.Rect.Height / 2);
+
+    private static (HouseAdSdk Sdk, HouseBanner Banner, List<string> Events) LoadedBanner()
+    {
+        var sdk = new HouseAdSdk();
+        var banner = (HouseBanner)sdk.CreateBanner("house-banner", AdSize.Banner, AdPosition.Top);
+        var events = new List<string>();
+        banner.Loaded += (_, _) => events.Add("loaded");
+        banner.Opened += (_, _) => events.Add("opened");
+        banner.Closing += (_, _) => events.Add(sdk.Interstitial != null ? "closing" : "closing, gone already");
+        banner.Closed += (_, _) => events.Add(sdk.Interstitial == null ? "closed" : "closed, still shown");
+        banner.LeftApplication += (_, _) => events.Add("left");
+        banner.Load(Request);
+        sdk.Tick(0.5f);
+        return (sdk, banner, events);
+    }
+
+    [Fact]
+    public void AClickOnTheBannerOpensItsAdvertUntilTheCloseBoxClosesIt()
+    {
+        var (sdk, banner, events) = LoadedBanner();
+        var click = new FrameInput { MouseDown = true, MousePosition = BannerCentre(banner) };
+
+        Assert.True(sdk.HandleInput(click, ScreenToStage));
+        Assert.True(banner.IsOpen);
+        Assert.Equal("ad_interstitial_0_en", sdk.Interstitial!.Image);
+
+        // While it is open it takes all input, a second click on the banner's place too.
+        Assert.True(sdk.HandleInput(click, ScreenToStage));
+        Assert.True(sdk.HandleInput(new FrameInput { MouseDown = true, MousePosition = CloseBoxCentre }, ScreenToStage));
+        Assert.False(banner.IsOpen);
+        Assert.Null(sdk.Interstitial);
+        sdk.Tick(0.1f);
+        Assert.Empty(sdk.Interstitials);
+
+        // Esc closes it as the box does; leaving the application is told only while it is open.
+        sdk.LeaveApplication();
+        Assert.True(sdk.HandleInput(new FrameInput { Touches = [new Touch(TouchPhase.Began, BannerCentre(banner))] }, ScreenToStage));
+        sdk.LeaveApplication();
+        sdk.CloseInterstitial();
+        Assert.Equal(["loaded", "opened", "closing", "closed", "opened", "left", "closing", "closed"], events);
+    }
+
+    public static TheoryData<string, FrameInput> Misses => new()
+    {
+        { "click below the banner", new FrameInput { MouseDown = true, MousePosition = ScreenOf(288, 950) } },
+        { "pointer over it, no click", new FrameInput { MousePosition = ScreenOf(288, 990) } },
+        { "finger moving over it", new FrameInput { Touches = [new Touch(TouchPhase.Moved, ScreenOf(288, 990))] } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misses))]
+    public void ABannerOpensOnlyOnAPressOnItWhileItIsOnScreen(string what, FrameInput input)
+    {
+        var (sdk, banner, events) = LoadedBanner();
+        Assert.False(sdk.HandleInput(input, ScreenToStage), what);
+
+        var click = new FrameInput { MouseDown = true, MousePosition = BannerCentre(banner) };
+        banner.Hide();
+        Assert.False(sdk.HandleInput(click, ScreenToStage));
+        var loading = (HouseBanner)sdk.CreateBanner("not-loaded", AdSize.Banner, AdPosition.Top);
+        loading.Show();
+        Assert.False(sdk.HandleInput(click, ScreenToStage));
+        Assert.Null(sdk.Interstitial);
+        Assert.Equal(["loaded"], events);
+    }
+
+    [Fact]
+    public void HouseAdvertsAreDrawnInTheGamesLanguage()
+    {
+        var (sdk, banner, _) = LoadedBanner();
+        var ad = (HouseInterstitial)sdk.CreateInterstitial("i");
+        ad.Load(Request);
+        sdk.Tick(0.5f);
+
+        sdk.Chinese = true;
+        Assert.Equal(("ad_banner_0_zh", "ad_interstitial_0_zh"), (banner.Image, ad.Image));
+        sdk.Chinese = false;
+        Assert.Equal(("ad_banner_0_en", "ad_interstitial_0_en"), (banner.Image, ad.Image));
     }
 }

@@ -130,6 +130,31 @@ public class DialogFlowTests
     }
 
     [Theory]
+    [InlineData(0, null)]
+    [InlineData(0, 23)]
+    [InlineData(5000, null)]
+    public void NothingOpensBehindTheThankYouScreen(int credits, int? shuffleSeed)
+    {
+        // At 0 credits the exit question is asked before the no-money dialog's second has run out.
+        var game = Playing(credits, shuffleSeed);
+        OpenExitDialog(game);
+        Answer(game, "ButtonYes", () => SExitGame.SW);
+        game.Frames(2);
+        Answer(game, "ButtonExitNoMoneyNo", () => SExitNoMoney.SW);
+        game.Frame();
+        Assert.Equal(1, CountOf(game, "ThankYou(Clone)"));
+        var jingle = Live(game, "GMain")!.Sound!.PlayCount;
+
+        game.Run(5f);
+        Assert.Equal(0, CountOf(game, "NoMoney(Clone)"));
+        Assert.Equal(0, SNoMoney.SW);
+        Assert.Equal(jingle, Live(game, "GMain")!.Sound!.PlayCount);
+        Assert.Equal([ModalScreen.Cover], ModalScreens.Stack.Where(s => s != ModalScreen.Advert));
+        ModalScreen[] asked = [ModalScreen.NoMoney, ModalScreen.ExitQuestion, ModalScreen.RealityCheck, ModalScreen.Records, ModalScreen.Settings];
+        Assert.All(asked, s => Assert.False(ModalScreens.MayOpen(s), s + " may open over the thank-you screen"));
+    }
+
+    [Theory]
     [InlineData(10)]
     [InlineData(1)]
     [InlineData(100)]

@@ -71,6 +71,50 @@ public class QuickClickTests
         Assert.DoesNotContain("saved Credit=995", log);
     }
 
+    /// <summary>
+    /// A start that fails (a save folder under a file) shows its error window; an instant click on its
+    /// OK closes it and the game ends. In English on Linux the desktop's box (SDL's), in Chinese the game's own.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public async Task AnInstantClickOnTheErrorWindowsOkClosesIt(string language)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(Xvfb) || !NativeLibrary.TryLoad("libXtst.so.6", out _))
+        {
+            return;
+        }
+
+        using var display = VirtualDisplay.Start(1024, 768);
+        using var x = XInput.Open(display.Name);
+        using var save = new TempFolder();
+        File.WriteAllText(save.File("file"), "");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        using var game = GameProcess.Start(environment, "--error-window", "--save-dir", save.File("file/FruitNine"), "--no-audio", "--lang", language);
+        _ = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var box = await x.WaitForWindow(TimeSpan.FromSeconds(30));
+            Assert.True(box != null, "no error window opened");
+            var (left, top, width, height) = box.Value;
+
+            // OK: the desktop's box centres it at its foot; the game's own puts it at the bottom right.
+            var (okX, okY) = language == "en" ? (left + (width / 2), top + height - 27) : (left + width - 20 - 48, top + height - 20 - 16);
+            await Task.Delay(500);
+            x.InstantClick(okX, okY);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the error window stayed open after an instant click on OK");
+            Assert.Equal(2, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
     /// <summary>The game in a 450 x 800 window on a display of its own, its saves traced on standard error.</summary>
     private sealed class GameSession : IDisposable
     {
@@ -214,6 +258,52 @@ public class QuickClickTests
             return display != 0 ? new XInput(display) : throw new InvalidOperationException($"cannot open {name}");
         }
 
+        /// <summary>The place and size of the first shown top-level window larger than a pixel, once there is one; null if none comes in time.</summary>
+        public async Task<(int X, int Y, int Width, int Height)?> WaitForWindow(TimeSpan wait)
+        {
+            var started = Stopwatch.StartNew();
+            while (started.Elapsed < wait)
+            {
+                if (FindWindow() is { } found)
+                {
+                    return found;
+                }
+
+                await Task.Delay(100);
+            }
+
+            return null;
+        }
+
+        private (int, int, int, int)? FindWindow()
+        {
+            if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0)
+            {
+                return null;
+            }
+
+            try
+            {
+                for (var n = 0; n < count; n++)
+                {
+                    var window = Marshal.ReadIntPtr(children, n * IntPtr.Size);
+                    if (XGetWindowAttributes(display, window, out var a) != 0 && a.MapState == 2 && a.Width > 1 && a.Height > 1)
+                    {
+                        return (a.X, a.Y, a.Width, a.Height);
+                    }
+                }
+
+                return null;
+            }
+            finally
+            {
+                if (children != 0)
+                {
+                    XFree(children);
+                }
+            }
+        }
+
         public void InstantClick(int x, int y)
         {
             XTestFakeMotionEvent(display, -1, x, y, 0);
@@ -255,6 +345,34 @@ public class QuickClickTests
 
         [DllImport("libX11.so.6")]
         private static extern int XSync(nint display, int discard);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XDefaultRootWindow(nint display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XGetWindowAttributes(nint display, nint window, out WindowAttributes attributes);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFree(nint data);
+
+        /// <summary>Xlib's XWindowAttributes, as far as it is read here, padded to its full size.</summary>
+        [StructLayout(LayoutKind.Sequential)]
+        private struct WindowAttributes
+        {
+            public int X, Y, Width, Height, BorderWidth, Depth;
+            public nint Visual, Root;
+            public int Class, BitGravity, WinGravity, BackingStore;
+            public nuint BackingPlanes, BackingPixel;
+            public int SaveUnder;
+            public nint Colormap;
+            public int MapInstalled, MapState;
+            public nint AllEventMasks, YourEventMask, DoNotPropagateMask;
+            public int OverrideRedirect;
+            public nint Screen;
+        }
 
         [DllImport("libX11.so.6")]
         private static extern byte XKeysymToKeycode(nint display, ulong keysym);

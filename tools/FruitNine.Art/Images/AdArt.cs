@@ -3,29 +3,36 @@ using SkiaSharp;
 namespace FruitNine.Art.Images;
 
 /// <summary>
-/// House adverts for this game: banners (576 x 66) and full screens. They say only what is true of
-/// Fruit Nine and invite no click: the full screen closes with its close box and play goes on.
+/// House adverts for this game, in Chinese and in English: banners (576 x 66) and full screens. They
+/// say only what is true of Fruit Nine; a click on a banner opens its full screen, which closes with
+/// its close box.
 /// </summary>
 public static class AdArt
 {
-    static readonly (string Title, string Line, SKColor A, SKColor B, int Symbol)[] Ads =
+    static readonly (string ZhTitle, string ZhLine, string EnTitle, string EnLine, SKColor A, SKColor B, int Symbol)[] Ads =
     [
-        ("FRUIT NINE", "水果九 · 9 reels, 8 lines, bets 1 to 9", Gfx.Hex(0xd02030), Gfx.Hex(0x600810), 8),
-        ("DOUBLE UP", "比倍 · five right guesses pay 50 times the win", Gfx.Hex(0x2050d0), Gfx.Hex(0x0a1a50), 3),
-        ("ALL BONUS", "全盘彩金 · light all 11 rows to win the pool", Gfx.Hex(0x20a040), Gfx.Hex(0x063018), 4),
+        ("水果九", "九格转轮 · 八条线 · 每线押 1 至 9", "FRUIT NINE", "9 reels, 8 lines, bets 1 to 9", Gfx.Hex(0xd02030), Gfx.Hex(0x600810), 8),
+        ("比倍", "连续猜对第五次 得本局赢分的五十倍", "DOUBLE UP", "five right guesses pay 50 times the win", Gfx.Hex(0x2050d0), Gfx.Hex(0x0a1a50), 3),
+        ("全盘彩金", "点亮全部十一行 赢得全部彩金", "ALL BONUS", "light all 11 rows to win the pool", Gfx.Hex(0x20a040), Gfx.Hex(0x063018), 4),
     ];
+
+    // How to close the full screen: it leads to play or to the end of the game, so it promises neither.
+    const string ZhClose = "按右上角的 × 或 Esc 关闭广告";
+    const string EnClose = "Press × at the top right or Esc to close";
 
     public static void AddTo(ImageList list)
     {
         for (var i = 0; i < Ads.Length; i++)
         {
             var ad = Ads[i];
-            list.Add("ad_banner_" + i, 576, 66, c => Banner(c, ad.Title, ad.Line, ad.A, ad.B, ad.Symbol));
+            list.Add("ad_banner_" + i + "_zh", 576, 66, c => Banner(c, ad.ZhTitle, ad.ZhLine, ad.A, ad.B, ad.Symbol));
+            list.Add("ad_banner_" + i + "_en", 576, 66, c => Banner(c, ad.EnTitle, ad.EnLine, ad.A, ad.B, ad.Symbol));
         }
         for (var i = 0; i < Ads.Length; i++)
         {
             var ad = Ads[i];
-            list.Add("ad_interstitial_" + i, 576, 1024, c => Full(c, ad.Title, ad.Line, ad.A, ad.B, ad.Symbol));
+            list.Add("ad_interstitial_" + i + "_zh", 576, 1024, c => Full(c, ad.ZhTitle, ad.ZhLine, ZhClose, ad.A, ad.B, ad.Symbol));
+            list.Add("ad_interstitial_" + i + "_en", 576, 1024, c => Full(c, ad.EnTitle, ad.EnLine, EnClose, ad.A, ad.B, ad.Symbol));
         }
     }
 
@@ -43,7 +50,7 @@ public static class AdArt
         Text.Plain(c, "AD", 86, 10.5f, 9, Gfx.A(SKColors.White, 0.8f));
     }
 
-    static void Full(SKCanvas c, string title, string line, SKColor a, SKColor b, int symbol)
+    static void Full(SKCanvas c, string title, string line, string close, SKColor a, SKColor b, int symbol)
     {
         ScreenArt.Burst(c, 288, 420, a, b);
         Gfx.GoldRim(c, Gfx.RR(6, 6, 564, 1012, 20), 6);
@@ -52,8 +59,7 @@ public static class AdArt
         Text.Fancy(c, Text.Path(title, 288, 640, 60, 520), new TextStyle(SKColors.White, Gfx.Hex(0xffd040), Gfx.Hex(0x200400), 3, Gfx.A(Gfx.Hex(0xffe060), 0.7f), 8, 3));
         Text.Plain(c, line, 288, 710, 26, SKColors.White, 520);
         // no button: the close box at the top right is the only thing to press
-        Text.Plain(c, "关闭广告 继续游戏", 288, 820, 24, Gfx.A(SKColors.White, 0.85f), 520);
-        Text.Plain(c, "Close the advert to play on", 288, 856, 22, Gfx.A(SKColors.White, 0.85f), 520);
+        Text.Plain(c, close, 288, 838, 22, Gfx.A(SKColors.White, 0.85f), 520);
         c.DrawRoundRect(Gfx.RR(24, 24, 40, 22, 5), Gfx.Fill(Gfx.A(SKColors.Black, 0.5f)));
         Text.Plain(c, "AD", 44, 35, 13, Gfx.A(SKColors.White, 0.8f));
     }

@@ -33,7 +33,7 @@ public static class BonusArt
         list.Add("marquee_auto_1", 300, 26, c => DotMatrix.Draw(c, "AUTO PLAY STOPPED", 300, 26, 1.45f,
             [Gfx.Hex(0x60ff80), Gfx.Hex(0xffe040), Gfx.Hex(0x60ff80)]));
         // credits full: the most the meter shows and the save keeps
-        list.Add("marquee_full_0", 300, 26, c => DotMatrix.Draw(c, "分数已满 999999990", 300, 26, 1.45f,
+        list.Add("marquee_full_0", 300, 26, c => DotMatrix.Draw(c, "分数已达上限 999999990", 300, 26, 1.45f,
             [Gfx.Hex(0xff5050), Gfx.Hex(0xffe040), Gfx.Hex(0xff5050)]));
         list.Add("marquee_full_1", 300, 26, c => DotMatrix.Draw(c, "CREDIT LIMIT 999999990", 300, 26, 1.45f,
             [Gfx.Hex(0xff5050), Gfx.Hex(0xffe040), Gfx.Hex(0xff5050)]));

@@ -10,7 +10,7 @@ public static class DialogArt
     static readonly (string Name, string ZhTitle, string ZhText, string EnTitle, string EnText, int Symbol)[] Dialogs =
     [
         ("exitgame", "退出游戏", "确定要退出游戏吗？", "EXIT GAME?", "Do you really want to leave the game?", 8),
-        ("nomoney", "分数不足", "您的分数已用完，无法继续押分。", "NO CREDITS", "Your credits have run out. No more bets can be placed.", 0),
+        ("nomoney", "分数不足", "分数已用完，按确定获得 10,000 分。", "NO CREDITS", "Your credits have run out. OK gives 10,000 new credits.", 0),
         ("exitnomoney", "分数不多了", "您的分数所剩不多，要用新的分数继续游戏吗？", "LOW ON CREDITS", "You are low on credits. Play on with fresh credits?", 3),
     ];
 

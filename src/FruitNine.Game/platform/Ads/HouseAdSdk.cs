@@ -36,6 +36,9 @@ public sealed class HouseAdSdk : IAdSdk
 
     public float LoadSeconds { get; }
 
+    /// <summary>The game's language: the house adverts are drawn in Chinese when set, else in English.</summary>
+    public bool Chinese { get; set; }
+
     public int Adverts { get; }
 
     /// <summary>Every banner made, oldest first; the window draws those that are <see cref="HouseBanner.Visible"/>.</summary>
@@ -88,6 +91,7 @@ public sealed class HouseAdSdk : IAdSdk
 
     /// <summary>
     /// While an interstitial is on screen it takes all input: a click or touch on its close box closes it.
+    /// Otherwise a click or touch on a banner on screen opens that banner's advert and is taken.
     /// Returns true when the input was taken, false when it belongs to the game.
     /// </summary>
     public bool HandleInput(FrameInput input, Func<Vector2, Vector2> screenToStage)
@@ -95,22 +99,50 @@ public sealed class HouseAdSdk : IAdSdk
         var shown = Interstitial;
         if (shown == null)
         {
-            return false;
+            var banner = banners.FindLast(b => b.Visible && Pressed(input, screenToStage, b.Rect));
+            banner?.Open();
+            return banner != null;
         }
 
-        var hit = input.MouseDown && CloseBox.Contains(screenToStage(input.MousePosition));
-        foreach (var touch in input.Touches)
-        {
-            hit |= touch.Phase == TouchPhase.Began && CloseBox.Contains(screenToStage(touch.Position));
-        }
-
-        if (hit)
+        if (Pressed(input, screenToStage, CloseBox))
         {
             shown.Close();
         }
 
         return true;
     }
+
+    /// <summary>The application ends: a banner whose advert is open reports that the player left the application from it.</summary>
+    public void LeaveApplication()
+    {
+        foreach (var banner in banners)
+        {
+            banner.LeaveApplication();
+        }
+    }
+
+    private static bool Pressed(FrameInput input, Func<Vector2, Vector2> screenToStage, StageRect rect)
+    {
+        var hit = input.MouseDown && rect.Contains(screenToStage(input.MousePosition));
+        foreach (var touch in input.Touches)
+        {
+            hit |= touch.Phase == TouchPhase.Began && rect.Contains(screenToStage(touch.Position));
+        }
+
+        return hit;
+    }
+
+    /// <summary>A banner's advert, opened over the whole window by a click on the banner.</summary>
+    internal HouseInterstitial OpenPage(string unitId, int image)
+    {
+        var page = new HouseInterstitial(this, unitId);
+        page.ShowPage(image);
+        interstitials.Add(page);
+        return page;
+    }
+
+    /// <summary>The name of a house picture in a language: "ad_banner_0_zh", "ad_interstitial_2_en" ...</summary>
+    internal static string ImageName(string kind, int n, bool chinese) => kind + n + (chinese ? "_zh" : "_en");
 
     /// <summary>Closes the interstitial on screen, if any (for a key such as Esc).</summary>
     public void CloseInterstitial() => Interstitial?.Close();

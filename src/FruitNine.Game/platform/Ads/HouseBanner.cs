@@ -2,7 +2,9 @@ namespace FruitNine.Game.Platform.Ads;
 
 /// <summary>
 /// A house banner: a strip across the full width of the stage showing one of the game's own banner
-/// pictures. Like a network banner it appears as soon as it has loaded unless it was hidden.
+/// pictures. Like a network banner it appears as soon as it has loaded unless it was hidden, and a
+/// click on it opens its advert over the whole window (opened), which the player closes again
+/// (closing, then closed); leaving the application while it is open is reported too.
 /// </summary>
 public sealed class HouseBanner : IBannerAd
 {
@@ -11,6 +13,8 @@ public sealed class HouseBanner : IBannerAd
 
     private readonly HouseAdSdk sdk;
     private readonly HouseAdLoad load;
+    private int? picture;
+    private HouseInterstitial? page;
 
     internal HouseBanner(HouseAdSdk sdk, string unitId, AdSize size, AdPosition position)
     {
@@ -25,14 +29,13 @@ public sealed class HouseBanner : IBannerAd
 
     public event EventHandler<AdFailedToLoadEventArgs>? FailedToLoad;
 
-    // A house banner leads nowhere: these are never raised.
-    public event EventHandler? Opened { add { } remove { } }
+    public event EventHandler? Opened;
 
-    public event EventHandler? Closing { add { } remove { } }
+    public event EventHandler? Closing;
 
-    public event EventHandler? Closed { add { } remove { } }
+    public event EventHandler? Closed;
 
-    public event EventHandler? LeftApplication { add { } remove { } }
+    public event EventHandler? LeftApplication;
 
     public string UnitId { get; }
 
@@ -53,8 +56,11 @@ public sealed class HouseBanner : IBannerAd
     /// <summary>On screen now.</summary>
     public bool Visible => IsLoaded && Shown;
 
-    /// <summary>The picture of the latest load ("ad_banner_0" ...), or null before the first one.</summary>
-    public string? Image { get; private set; }
+    /// <summary>Its advert is open over the whole window after a click.</summary>
+    public bool IsOpen => page is { IsShowing: true };
+
+    /// <summary>The picture of the latest load in the game's language ("ad_banner_0_en" ...), or null before the first one.</summary>
+    public string? Image => picture is { } n ? HouseAdSdk.ImageName("ad_banner_", n, sdk.Chinese) : null;
 
     /// <summary>Where the banner lies on the stage.</summary>
     public StageRect Rect
@@ -82,6 +88,29 @@ public sealed class HouseBanner : IBannerAd
 
     public void Hide() => Shown = false;
 
+    /// <summary>A click on the banner: its advert opens over the whole window, if the banner is on screen and not open already.</summary>
+    internal void Open()
+    {
+        if (!Visible || IsOpen || picture is not { } n)
+        {
+            return;
+        }
+
+        page = sdk.OpenPage(UnitId, n);
+        page.Closing += (_, _) => Closing?.Invoke(this, EventArgs.Empty);
+        page.Closed += (_, _) => Closed?.Invoke(this, EventArgs.Empty);
+        Opened?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <summary>The application ends: if the banner's advert is open, the player left the application from it.</summary>
+    internal void LeaveApplication()
+    {
+        if (IsOpen)
+        {
+            LeftApplication?.Invoke(this, EventArgs.Empty);
+        }
+    }
+
     internal void Tick(float dt)
     {
         switch (load.Tick(dt))
@@ -90,7 +119,7 @@ public sealed class HouseBanner : IBannerAd
                 FailedToLoad?.Invoke(this, HouseAdLoad.NoAdverts());
                 break;
             case true:
-                Image = "ad_banner_" + sdk.NextBannerImage();
+                picture = sdk.NextBannerImage();
                 IsLoaded = true;
                 Loaded?.Invoke(this, EventArgs.Empty);
                 break;

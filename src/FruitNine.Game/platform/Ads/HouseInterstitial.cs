@@ -9,6 +9,7 @@ public sealed class HouseInterstitial : IInterstitialAd
     private readonly HouseAdSdk sdk;
     private readonly HouseAdLoad load;
     private bool ready;
+    private int? picture;
 
     internal HouseInterstitial(HouseAdSdk sdk, string unitId)
     {
@@ -23,6 +24,9 @@ public sealed class HouseInterstitial : IInterstitialAd
 
     public event EventHandler? Opened;
 
+    /// <summary>Raised when the player asks it to close, while it is still on screen.</summary>
+    public event EventHandler? Closing;
+
     public event EventHandler? Closed;
 
     public string UnitId { get; }
@@ -36,8 +40,16 @@ public sealed class HouseInterstitial : IInterstitialAd
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>The picture of the latest load ("ad_interstitial_0" ...), or null before the first one.</summary>
-    public string? Image { get; private set; }
+    /// <summary>The picture of the latest load in the game's language ("ad_interstitial_0_en" ...), or null before the first one.</summary>
+    public string? Image => picture is { } n ? HouseAdSdk.ImageName("ad_interstitial_", n, sdk.Chinese) : null;
+
+    /// <summary>Puts an advert on screen at once with this picture (a banner's advert, opened by a click); it goes when closed.</summary>
+    internal void ShowPage(int image)
+    {
+        picture = image;
+        IsShowing = true;
+        Closed += (_, _) => Destroy();
+    }
 
     public void Load(AdRequest request)
     {
@@ -80,6 +92,7 @@ public sealed class HouseInterstitial : IInterstitialAd
             return;
         }
 
+        Closing?.Invoke(this, EventArgs.Empty);
         IsShowing = false;
         Closed?.Invoke(this, EventArgs.Empty);
     }
@@ -92,7 +105,7 @@ public sealed class HouseInterstitial : IInterstitialAd
                 FailedToLoad?.Invoke(this, HouseAdLoad.NoAdverts());
                 break;
             case true:
-                Image = "ad_interstitial_" + sdk.NextInterstitialImage();
+                picture = sdk.NextInterstitialImage();
                 ready = true;
                 Loaded?.Invoke(this, EventArgs.Empty);
                 break;
