@@ -20,11 +20,14 @@ public sealed class SCabinetTopper : View
     private const float MaxWidth = 540;
 
     /// <summary>The sign's picture shape, width over height, taken from its scene scale.</summary>
-    public float Aspect;
+    private float aspect;
+
+    private SBlackForAD? strip;
 
     public override void Start()
     {
-        Aspect = LocalScale.X / LocalScale.Y;
+        aspect = LocalScale.X / LocalScale.Y;
+        strip = Sys.Stage.Find("BlackForAD")?.View as SBlackForAD;
         SetVisible(false);
     }
 
@@ -38,11 +41,11 @@ public sealed class SCabinetTopper : View
         }
 
         // The strip is sized in its first frame; until then it is taken at its least height.
-        var strip = Math.Max((Sys.Stage.Find("BlackForAD")?.View as SBlackForAD)?.yy ?? 0, 66);
-        var bottom = 1024 - strip + strip * TrimShare + Margin;
+        var band = Math.Max(strip?.yy ?? 0, 66);
+        var bottom = 1024 - band + band * TrimShare + Margin;
         var height = 1024 - Margin - bottom;
-        var width = Math.Min(height * Aspect, MaxWidth);
-        height = width / Aspect;
+        var width = Math.Min(height * aspect, MaxWidth);
+        height = width / aspect;
         LocalScale = LocalScale with { X = width, Y = height };
         Y = bottom + (1024 - Margin - bottom) / 2;
     }
