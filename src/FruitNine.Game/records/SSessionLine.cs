@@ -5,7 +5,8 @@ namespace FruitNine.Game;
 
 /// <summary>
 /// The session line between the machine and the banner: the time played since the program started and the net
-/// position since then. It also runs the session clock of the running game's record keeper.
+/// position since then, shown only over the machine in play (never over the welcome, logo, language or thank-you
+/// screens). It also runs the session clock of the running game's record keeper.
 /// </summary>
 public sealed class SSessionLine : View
 {
@@ -22,7 +23,7 @@ public sealed class SSessionLine : View
 
     /// <summary>The pieces the line is drawn with (they sit in the strip, by design).</summary>
     public IReadOnlyList<SceneObject> Pieces => painter.Parts;
-    private (long Seconds, long Net, int Language, (float, float) Band)? shown;
+    private (long Seconds, long Net, int Language, (float, float) Band, bool Covered)? shown;
 
     /// <summary>The figures' characters while they are laid out.</summary>
     private readonly char[] figure = new char[RecordPainter.MaxFigure];
@@ -39,11 +40,13 @@ public sealed class SSessionLine : View
         SRealityCheck.Watch(keeper);
 
         // The clock shows whole seconds: the line is laid out again only when what it shows changes.
-        (long Seconds, long Net, int Language, (float, float) Band) text = ((long)keeper.Session.Seconds, keeper.Session.Net(GMain.Credits), GMain.ChineseOrEnglish, Band());
+        var covered = ModalScreens.IsOpen(ModalScreen.Cover) || ModalScreens.IsOpen(ModalScreen.Language);
+        (long Seconds, long Net, int Language, (float, float) Band, bool Covered) text =
+            ((long)keeper.Session.Seconds, keeper.Session.Net(GMain.Credits), GMain.ChineseOrEnglish, Band(), covered);
         if (text != shown)
         {
             shown = text;
-            Draw(text.Seconds, text.Net, text.Band);
+            Draw(text.Seconds, text.Net, text.Band, covered);
         }
     }
 
@@ -56,11 +59,11 @@ public sealed class SSessionLine : View
         return (MachineTop + (top - MachineTop) / 2, Math.Min(top - MachineTop, 30));
     }
 
-    private void Draw(long seconds, long net, (float Y, float Height) band)
+    private void Draw(long seconds, long net, (float Y, float Height) band, bool covered)
     {
         // The pieces already placed are taken again, so a new second or credit only changes pictures.
         painter.BeginRedraw();
-        if (GMain.ChineseOrEnglish != 0)
+        if (GMain.ChineseOrEnglish != 0 && !covered)
         {
             var h = band.Height - 6;
             var y = band.Y;

@@ -5,15 +5,18 @@ using FruitNine.Game.Platform;
 namespace FruitNine.Game;
 
 /// <summary>
-/// While a win is on show, each winning line's amount stands on a small plate beside its line number,
-/// over the line's bet digit, until the win has been counted into the credits.
+/// While a win is on show, each winning line's amount stands on a small plate beside its line number, on the
+/// cabinet's side of it, at the number's height, until the win has been counted into the credits.
 /// </summary>
 public sealed class SLineAmounts : View
 {
-    /// <summary>Where each line's plate stands: beside its number, over its bet digit, reaching a little into the reels.</summary>
+    /// <summary>
+    /// Where each line's plate stands: level with its number, outside it (left of the numbers on the left, right
+    /// of those on the right), clear of the bet digits, the reels and the bonus band.
+    /// </summary>
     public static readonly Vector2[] PlatePositions =
     [
-        new(122, 711), new(122, 821), new(122, 601), new(122, 866), new(122, 556), new(454, 821), new(454, 711), new(454, 601),
+        new(36, 662), new(36, 772), new(36, 552), new(36, 817), new(36, 507), new(540, 772), new(540, 662), new(540, 552),
     ];
 
     public const float GlyphWidth = 12;

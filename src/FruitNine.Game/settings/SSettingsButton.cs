@@ -15,24 +15,7 @@ public sealed class SSettingsButton : View
 
     private const float HoldSeconds = 0.15f;
 
-    /// <summary>Room left between the settings button and the music button.</summary>
-    public const float MusicGap = 2;
-
-    public override void Start()
-    {
-        SetImage(0);
-        StandBesideMusic();
-    }
-
-    /// <summary>The settings button stands immediately to the left of the music button, wherever that one is put.</summary>
-    private void StandBesideMusic()
-    {
-        if (ViewName == "ButtonSettings" && Sys.Stage.Find("ButtonMusic") is { } music)
-        {
-            X = music.Position.X - (music.Scale.X / 2) - (Object.Scale.X / 2) - MusicGap;
-            Y = music.Position.Y;
-        }
-    }
+    public override void Start() => SetImage(0);
 
     public override void Update()
     {

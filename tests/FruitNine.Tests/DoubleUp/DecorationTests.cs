@@ -121,13 +121,13 @@ public class DecorationTests
     {
         var t = Enter(100, [ThreeWins, 1]);
 
-        // The socket the background draws for the nine digits: x 412 to 564, y 768 to 796.
+        // The socket the background draws for the nine digits: x 405 to 551, y 756 to 784.
         for (var place = 0; place < 9; place++)
         {
             var digit = t.Game.Stage.Find("Winx50Num" + place)!;
             var (left, right) = (digit.Position.X - (digit.Scale.X / 2), digit.Position.X + (digit.Scale.X / 2));
             var (bottom, top) = (digit.Position.Y - (digit.Scale.Y / 2), digit.Position.Y + (digit.Scale.Y / 2));
-            Assert.True(left >= 412 && right <= 564 && bottom >= 768 && top <= 796, $"digit {place} spans x {left}..{right}, y {bottom}..{top}");
+            Assert.True(left >= 405 && right <= 551 && bottom >= 756 && top <= 784, $"digit {place} spans x {left}..{right}, y {bottom}..{top}");
         }
 
         // The marker stands over the card in play, well apart from the meter it must not seem to name.

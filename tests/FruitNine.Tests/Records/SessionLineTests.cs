@@ -43,6 +43,9 @@ public class SessionLineTests
     public void TheLineReadsTheTimeAndNetAsTheyChangeAndTakesItsPiecesAgain()
     {
         var game = TestScene.AtBetting();
+
+        // The line shows over the machine in play, not over the welcome screen.
+        game.Stage.Destroy(game.Stage.Find("Welcome(Clone)")!);
         var session = RecordsPlay.Keeper.Session;
         var start = session.StartCredits + session.ResetCredits;
 

@@ -13,8 +13,8 @@ public class LayoutTests
 
     private const float StripBottom = 1024 - StripMax;
 
-    /// <summary>The cabinet behind the machine and the strip itself, which are meant to reach the top.</summary>
-    private static readonly string[] Behind = ["Background", "BlackForAD"];
+    /// <summary>The cabinet behind the machine, the strip itself and the name sign in it (shown only without adverts), which are meant to reach the top.</summary>
+    private static readonly string[] Behind = ["Background", "BlackForAD", "CabinetTopper"];
 
     /// <summary>The templates spawned over the machine during play (the dialogs and screens cover the whole window by design).</summary>
     private static readonly string[] PlayTemplates =

@@ -41,17 +41,6 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void TheSettingsButtonStandsImmediatelyLeftOfTheMusicButton()
-    {
-        var game = Machine.Ready();
-        var music = game.Stage.Find("ButtonMusic")!;
-        var settings = game.Stage.Find("ButtonSettings")!;
-
-        Assert.Equal(music.Position.Y, settings.Position.Y);
-        Assert.Equal(music.Position.X - (music.Scale.X / 2) - SSettingsButton.MusicGap, settings.Position.X + (settings.Scale.X / 2), 3);
-    }
-
-    [Fact]
     public void TheLanguageChangesAtOnceEverywhereAndIsRemembered()
     {
         var game = Machine.Ready();

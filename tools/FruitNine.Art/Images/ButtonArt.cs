@@ -7,8 +7,9 @@ public static class ButtonArt
 {
     const float Margin = 4f; // room for the lit halo
 
+    /// <param name="margin">Room left around the bezel for the lit halo; a small button keeps less, to give its face the room.</param>
     public static void Draw(SKCanvas c, float w, float h, SKColor color, ButtonState state, string label,
-        string? sub = null, Action<SKCanvas, SKRect, ButtonState>? extra = null)
+        string? sub = null, Action<SKCanvas, SKRect, ButtonState>? extra = null, float margin = Margin)
     {
         var depth = Math.Clamp(h * 0.07f, 2.5f, 5f);
         var push = state == ButtonState.Pressed ? depth * 0.75f : 0f;
@@ -18,12 +19,12 @@ public static class ButtonArt
             ButtonState.Lit => Gfx.Vivid(color, 1.55f),
             _ => Gfx.Dim(color, 0.88f),
         };
-        var outer = Gfx.RR(Margin, Margin, w - Margin * 2, h - Margin * 2, Math.Min(h * 0.3f, 16));
+        var outer = Gfx.RR(margin, margin, w - margin * 2, h - margin * 2, Math.Min(h * 0.3f, 16));
         var r = outer.Radii[0].X;
 
         if (state == ButtonState.Lit)
         {
-            c.DrawRoundRect(Gfx.Inset(outer, 0.5f), Gfx.Glow(Gfx.A(Gfx.Vivid(color, 1.6f), 1f), Margin * 0.7f, Margin * 1.3f));
+            c.DrawRoundRect(Gfx.Inset(outer, 0.5f), Gfx.Glow(Gfx.A(Gfx.Vivid(color, 1.6f), 1f), margin * 0.7f, margin * 1.3f));
         }
         // chrome bezel the button sits in
         c.DrawRoundRect(outer, Gfx.VGrad(outer.Rect.Top, outer.Rect.Bottom, Gfx.Hex(0xf4f0e8), Gfx.Hex(0x8a8478), Gfx.Hex(0x3a3630), Gfx.Hex(0xb0aaa0)));

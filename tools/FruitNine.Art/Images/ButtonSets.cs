@@ -64,7 +64,7 @@ public static class ButtonSets
         {
             var english = i % 2 == 1;
             var frame = i < 2 ? -1 : i < 4 ? 0 : 1;
-            list.Add("btn_music_" + i, 60, 36, c => Music(c, english, frame));
+            list.Add("btn_music_" + i, MusicW, MusicH, c => Music(c, english, frame));
         }
     }
 
@@ -125,25 +125,34 @@ public static class ButtonSets
         });
     }
 
+    /// <summary>The music button's size on the stage: its picture fills it, with a thin halo margin.</summary>
+    const float MusicW = 47, MusicH = 28;
+
     /// <summary>Music toggle: a note, struck through when off; two blink frames when on.</summary>
     static void Music(SKCanvas c, bool english, int frame)
     {
         var on = frame >= 0;
         var state = on ? (frame == 0 ? ButtonState.Lit : ButtonState.Idle) : ButtonState.Pressed;
         var color = on ? Gfx.Hex(0x9a30d0) : Gfx.Hex(0x4a4a56);
-        ButtonArt.Draw(c, 60, 36, color, state, "", null, (cv, cap, st) =>
+        ButtonArt.Draw(c, MusicW, MusicH, color, state, "", null, (cv, cap, st) =>
         {
-            var nx = cap.Left + 10;
-            var ny = cap.MidY + (frame == 1 ? -1.5f : 0.5f);
+            var nx = cap.Left + 7;
+            var ny = cap.MidY + (frame == 1 ? -1 : 0.5f);
             var noteColor = on ? (frame == 0 ? Gfx.Hex(0xfffbe0) : Gfx.Hex(0xffe070)) : Gfx.Hex(0x9a9aa0);
-            if (on) cv.DrawCircle(nx, ny, 8, Gfx.Glow(Gfx.A(noteColor, 0.5f), 3));
+            if (on) cv.DrawCircle(nx, ny, 6, Gfx.Glow(Gfx.A(noteColor, 0.5f), 2));
+            cv.Save();
+            cv.Translate(nx, ny);
+            cv.Scale(0.8f);
+            cv.Translate(-nx, -ny);
             Note(cv, nx, ny, noteColor);
-            if (!on) cv.DrawLine(nx - 6, ny + 6, nx + 6, ny - 7, Gfx.Stroke(Gfx.Hex(0xff3030), 1.8f));
+            if (!on) cv.DrawLine(nx - 6, ny + 6, nx + 6, ny - 7, Gfx.Stroke(Gfx.Hex(0xff3030), 2.2f));
+            cv.Restore();
             var label = english ? "MUSIC" : "音乐";
-            var path = Text.Path(label, cap.MidX + 7, cap.MidY + 0.3f, english ? 9 : 11, cap.Width - 22, SKTextAlign.Center, true);
-            cv.DrawPath(path, Gfx.Stroke(Gfx.A(SKColors.Black, 0.7f), 1.6f));
+            var size = english ? cap.Height * 0.62f : cap.Height * 0.72f;
+            var path = Text.Path(label, cap.MidX + 6, cap.MidY + 0.3f, size, cap.Width - 15, SKTextAlign.Center, true);
+            cv.DrawPath(path, Gfx.Stroke(Gfx.A(SKColors.Black, 0.7f), size * 0.16f));
             cv.DrawPath(path, Gfx.Fill(noteColor));
-        });
+        }, margin: 1.5f);
     }
 
     static void Note(SKCanvas c, float x, float y, SKColor color)

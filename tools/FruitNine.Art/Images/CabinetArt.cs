@@ -10,6 +10,32 @@ public static class CabinetArt
         list.Add("background_0", Stage.W, Stage.H, c => Draw(c, false));
         list.Add("background_1", Stage.W, Stage.H, c => Draw(c, true));
         list.Add("topstrip", Stage.W, Stage.StripMax, TopStrip);
+        list.Add("topper", TopperW, TopperH, Topper);
+    }
+
+    /// <summary>The cabinet's lit name sign, shown in the banner's place when the game plays without adverts.</summary>
+    public const float TopperW = 520, TopperH = 64;
+
+    static void Topper(SKCanvas c)
+    {
+        const float w = TopperW, h = TopperH;
+        var plate = Gfx.RR(3, 3, w - 6, h - 6, 14);
+        c.DrawRoundRect(Gfx.Inset(plate, -1), Gfx.Glow(Gfx.A(Gfx.Hex(0xffb020), 0.55f), 2.5f));
+        c.DrawRoundRect(plate, Gfx.VGrad(3, h - 3, Gfx.Hex(0xc01020), Gfx.Hex(0x7a0810), Gfx.Hex(0x4a0408)));
+        Gfx.GoldRim(c, plate, 4);
+        // chaser bulbs along the top and bottom edges
+        for (var i = 0; i < 26; i++)
+        {
+            var x = 22 + i * (w - 44) / 25;
+            Gfx.Bulb(c, x, 9, 2.2f, Gfx.Hex(0xfff0a0), i % 2 == 0);
+            Gfx.Bulb(c, x, h - 9, 2.2f, Gfx.Hex(0xfff0a0), i % 2 == 1);
+        }
+        SymbolArt.Draw(c, 8, 44, h / 2, 38);
+        SymbolArt.Draw(c, 0, w - 44, h / 2, 38);
+        var zh = Text.Path("水果九", 178, h / 2 + 1, 32, 130);
+        Text.Fancy(c, zh, TextStyle.Gold(1.6f));
+        var en = Text.Path("FRUIT NINE", 338, h / 2 + 1, 28, 180);
+        Text.Fancy(c, en, TextStyle.Gold(1.6f));
     }
 
     /// <summary>
@@ -84,7 +110,7 @@ public static class CabinetArt
             LedDigit.Draw(c, Stage.Box(cx, Stage.BonusY, 24, 34), -1, Palette.LedGold, 0.09f);
         }
         // socket for the music button
-        var m = new SKRoundRect(Stage.Box(540, Stage.BonusY, 64, 40), 9, 9);
+        var m = new SKRoundRect(Stage.Box(Stage.MusicX, Stage.BonusY, 58, 38), 9, 9);
         Gfx.Recess(c, m, Gfx.Hex(0x050304), Gfx.Hex(0x14090a));
         c.DrawRoundRect(Gfx.Inset(m, -1.2f), Gfx.Stroke(Palette.GoldDark, 1.4f));
         // a seven and a cherry on the left to balance it
@@ -170,8 +196,9 @@ public static class CabinetArt
         var board = new SKRoundRect(Stage.Box(288, Stage.BoardY, 420, 36), 6, 6);
         Gfx.GoldRim(c, Gfx.Inset(board, -4), 4);
         Gfx.Recess(c, board, Gfx.Hex(0x030203), Gfx.Hex(0x0c0608));
-        SymbolArt.Draw(c, 0, 38, Stage.Y(Stage.BoardY), 40);
-        SymbolArt.Draw(c, 8, 538, Stage.Y(Stage.BoardY), 40);
+        // sockets for the records (left) and settings (right) buttons beside the board
+        foreach (var x in new[] { Stage.RecordsX, Stage.SettingsX })
+            Socket(c, Stage.Box(x, Stage.BoardY, SettingsArt.SideButtonW, SettingsArt.SideButtonH));
     }
 
     static void Meters(SKCanvas c, bool english)

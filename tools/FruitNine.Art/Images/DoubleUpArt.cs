@@ -42,6 +42,15 @@ public static class DoubleUpArt
         }
     }
 
+    /// <summary>The screen's top edge and the rule's line, in world units.</summary>
+    const float TopY = 876, RuleY = 575;
+
+    /// <summary>
+    /// The socket of the nine x50 digits, in image rows: the digits stand at world y 770, the units digit
+    /// at x 538 with a pitch of 15, clear of the card in play (x up to 399) and inside the felt's pin stripe.
+    /// </summary>
+    public static readonly SKRect X50Socket = new(405, 92, 551, 120);
+
     static void Background(SKCanvas c, bool english)
     {
         const float W = 576, H = 520;
@@ -57,26 +66,24 @@ public static class DoubleUpArt
         var weave = Gfx.Stroke(Gfx.A(SKColors.Black, 0.06f), 1);
         for (var d = -H; d < W + H; d += 4) c.DrawLine(d, 0, d + H, H, weave);
         c.Restore();
-        // a gold pin stripe inside the felt and the table's title in the middle
+        // a gold pin stripe inside the felt
         c.DrawRoundRect(Gfx.Inset(felt, 10), Gfx.Stroke(Gfx.A(Palette.Gold, 0.5f), 1.5f));
-        var title = english ? "DOUBLE UP" : "比倍";
-        var path = Text.Path(title, W / 2, 290, english ? 40 : 48, 300);
-        c.DrawPath(path, Gfx.Fill(Gfx.A(Gfx.Hex(0x80ffb0), 0.14f)));
-        c.DrawPath(path, Gfx.Stroke(Gfx.A(Palette.Gold, 0.25f), 1.2f));
+        // the rule of the guess in the free band between the take-score prompt (world y 512 to 552) and
+        // the big/small sign (598 to 642)
         var rule = english ? "BIG 8-K  ·  SMALL A-6  ·  7 WINS BOTH" : "大 8-K  ·  小 A-6  ·  7 通吃";
-        Text.Plain(c, rule, W / 2, 326, 14, Gfx.A(Palette.GoldLight, 0.35f), 360);
+        Text.Plain(c, rule, W / 2, TopY - RuleY, 14, Gfx.A(Palette.GoldLight, 0.45f), 360);
         var header = english ? "DOUBLE UP" : "比倍";
         Text.Fancy(c, Text.Path(header, 28, 29, english ? 24 : 28, 200, SKTextAlign.Left), TextStyle.Gold(1.4f));
-        // the fifth-win prize on the felt at the right, above the hostess: its label over the socket
-        // where the x50 digits sit (world y 782, units digit at x 552)
+        // the fifth-win prize on the felt at the right, above the hostess and inside the pin stripe: its
+        // label over the socket where the x50 digits sit
         var label = english ? "5TH WIN PAYS 50 ×" : "第五次猜中 赢 50 ×";
-        Text.Fancy(c, Text.Path(label, 488, 74, english ? 13 : 15, 150), TextStyle.Gold(1f));
-        var socket = Gfx.RR(412, 80, 152, 28, 6);
+        Text.Fancy(c, Text.Path(label, X50Socket.MidX, X50Socket.Top - 10, english ? 13 : 15, X50Socket.Width), TextStyle.Gold(1f));
+        var socket = new SKRoundRect(X50Socket, 6, 6);
         Gfx.Recess(c, socket, Gfx.Hex(0x040203), Gfx.Hex(0x100808));
         c.DrawRoundRect(Gfx.Inset(socket, -1), Gfx.Stroke(Palette.Gold, 1.2f));
-        // corner suits
+        // corner suits (the top right one below the x50 socket)
         string[] suits = ["♠", "♥", "♣", "♦"];
-        (float X, float Y)[] corners = [(44, 100), (W - 44, H - 44), (44, H - 44), (W - 44, 100)];
+        (float X, float Y)[] corners = [(44, 100), (W - 44, H - 44), (44, H - 44), (W - 44, 150)];
         for (var i = 0; i < 4; i++)
             Text.Plain(c, suits[i], corners[i].X, corners[i].Y, 26, Gfx.A(Palette.GoldLight, 0.22f));
     }

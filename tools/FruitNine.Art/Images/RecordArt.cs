@@ -66,7 +66,7 @@ public static class RecordArt
         list.Add("rec_screen", 560, 858, c => Panel(c, 560, 858));
         list.Add("rc_window", 460, 440, c => Panel(c, 460, 440));
         list.Add("rec_plate", 560, 26, Plate);
-        AddButton(list, "records", 40, 36, Gfx.Hex(0x1c5cd0), "记录", "REC", lit: true);
+        AddButton(list, "records", SettingsArt.SideButtonW, SettingsArt.SideButtonH, Gfx.Hex(0x1c5cd0), "记录", "RECORDS", lit: true);
         AddButton(list, "recprev", 90, 56, Gfx.Hex(0x1c5cd0), "上一局", "< NEWER", lit: false);
         AddButton(list, "recnext", 90, 56, Gfx.Hex(0x1c5cd0), "下一局", "OLDER >", lit: false);
         AddButton(list, "recclose", 150, 56, Gfx.Hex(0x6a6a78), "关闭", "CLOSE", lit: false);

@@ -47,8 +47,13 @@ public static class SettingsArt
 
     public static void AddTo(ImageList list)
     {
-        list.Add("btn_settings_0", 32, 36, c => Gear(c, false));
-        list.Add("btn_settings_1", 32, 36, c => Gear(c, true));
+        // 0 idle and 1 pressed in Chinese, 2 and 3 in English: a gear and the word, as large as the music button at least
+        (string Label, bool Pressed)[] settings = [("设置", false), ("设置", true), ("SETUP", false), ("SETUP", true)];
+        for (var i = 0; i < settings.Length; i++)
+        {
+            var (label, pressed) = settings[i];
+            list.Add("btn_settings_" + i, SideButtonW, SideButtonH, c => SettingsButton(c, label, pressed));
+        }
         for (var i = 0; i < 6; i++)
         {
             var text = i % 2 == 0 ? StopNotes[i / 2].Zh : StopNotes[i / 2].En;
@@ -96,7 +101,7 @@ public static class SettingsArt
             list.Add("linewin_glyph_" + d, 12, 18, c => LedDigit.Draw(c, new SKRect(1, 1, 11, 17), digit, Palette.LedGreen, 0));
         }
         list.Add("help_glyph_x", 15, 24, Times);
-        list.Add("linewin_plate", 58, 24, Plate);
+        list.Add("linewin_plate", 54, 24, Plate);
     }
 
     static void AddLabelled(ImageList list, string name, SKColor color, string zh, string en, float width = 180)
@@ -110,14 +115,31 @@ public static class SettingsArt
         }
     }
 
-    static void Gear(SKCanvas c, bool pressed)
+    /// <summary>The size of the settings and records buttons beside the message board, in world units.</summary>
+    public const float SideButtonW = 64, SideButtonH = 48;
+
+    static void SettingsButton(SKCanvas c, string label, bool pressed)
     {
-        var rr = Gfx.RR(1, 2, 30, 32, 8);
-        Gfx.Recess(c, rr, Gfx.Hex(0x050304), Gfx.Hex(0x14090a));
-        c.DrawRoundRect(rr, Gfx.Stroke(Palette.GoldDark, 1.2f));
+        var state = pressed ? ButtonState.Pressed : ButtonState.Idle;
+        ButtonArt.Draw(c, SideButtonW, SideButtonH, Gfx.Hex(0x8a6a18), state, "", null, (cv, cap, _) =>
+        {
+            Gear(cv, cap.Left + 11, cap.MidY, 0.7f, pressed);
+            var cjk = Text.HasCjk(label);
+            var size = cjk ? cap.Height * 0.54f : cap.Height * 0.48f;
+            var path = Text.Path(label, cap.MidX + 9, cap.MidY + 0.5f, size, cap.Width - 24, SKTextAlign.Center, !cjk);
+            cv.DrawPath(path, Gfx.Stroke(Gfx.Hex(0x2a1800), size * 0.16f));
+            cv.DrawPath(path, Gfx.Fill(pressed ? Gfx.Hex(0xd8d0c8) : SKColors.White));
+        });
+    }
+
+    /// <summary>A gold gear centred at (cx, cy), at <paramref name="scale"/> of its full 22-unit size.</summary>
+    static void Gear(SKCanvas c, float cx, float cy, float scale, bool pressed)
+    {
         var color = pressed ? Gfx.Hex(0xc08a20) : Palette.GoldLight;
-        var cx = 16f;
-        var cy = 18f + (pressed ? 1 : 0);
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(scale);
+        c.Translate(-cx, -cy);
         var teeth = new SKPath();
         for (var i = 0; i < 8; i++)
         {
@@ -132,6 +154,7 @@ public static class SettingsArt
         c.DrawPath(teeth, Gfx.Fill(color));
         c.DrawCircle(cx, cy, 8, Gfx.Fill(color));
         c.DrawCircle(cx, cy, 3.4f, Gfx.Fill(Gfx.Hex(0x14090a)));
+        c.Restore();
     }
 
     static void StopNote(SKCanvas c, string text)
@@ -548,7 +571,7 @@ public static class SettingsArt
 
     static void Plate(SKCanvas c)
     {
-        var rr = Gfx.RR(0.5f, 0.5f, 57, 23, 6);
+        var rr = Gfx.RR(0.5f, 0.5f, 53, 23, 6);
         c.DrawRoundRect(rr, Gfx.VGrad(0, 24, Gfx.Hex(0x0a1a0c), Gfx.Hex(0x020604)));
         c.DrawRoundRect(rr, Gfx.Stroke(Palette.Gold, 1.3f));
     }

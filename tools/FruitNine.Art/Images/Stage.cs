@@ -39,6 +39,8 @@ public static class Stage
     public const float RulesY = 318;
     public const float RulesH = 60;
     public const float BoardY = 256;
+    public const float MusicX = 520;
+    public const float RecordsX = 40, SettingsX = 536;
     public const float MeterY = 195;
     public const float MeterLabelY = 222;
     public const float DeckTop = 174;
