@@ -102,7 +102,7 @@ public static unsafe class HouseAdPainter
     /// <summary>A whole image over a window rectangle (left, top, width, height).</summary>
     private static void DrawImage(SDL_Surface* target, TextureCache textures, string name, Rect dest)
     {
-        if (textures.Get(name) is { } texture)
+        if (textures.Size(name) is { } texture)
         {
             var centre = new Rect(dest.X + (dest.Width / 2), dest.Y + (dest.Height / 2), dest.Width, dest.Height);
             StageRenderer.Blit(target, textures, name, texture, new Rect(0, 0, texture.Width, texture.Height), centre, ImageWrap.Clamp, 0, 0);

@@ -202,7 +202,7 @@ public sealed unsafe class StageRenderer(TextureCache textures)
         {
             var (o, centre, size, image) = placed[n];
             var surface = o.Surface!;
-            if (textures.Get(image) is not { } texture)
+            if (textures.Size(image) is not { } texture)
             {
                 continue;
             }
@@ -262,7 +262,7 @@ public sealed unsafe class StageRenderer(TextureCache textures)
         {
             if (item.Bounds.Intersects(region))
             {
-                Blit(target, textures, item.Image, item.Texture, item.Source, item.Dest, item.Wrap, box.X, box.Y);
+                Blit(target, textures, item.Image, item.Size, item.Source, item.Dest, item.Wrap, box.X, box.Y);
             }
         }
     }
@@ -293,7 +293,7 @@ public sealed unsafe class StageRenderer(TextureCache textures)
     /// from the image scaled to the rounded size. Repeat wrapping tiles the image; clamp shows
     /// nothing past its edges.
     /// </summary>
-    public static void Blit(SDL_Surface* target, TextureCache textures, string image, Texture texture, Rect source, Rect dest, ImageWrap wrap, int offsetX, int offsetY)
+    public static void Blit(SDL_Surface* target, TextureCache textures, string image, (int Width, int Height) texture, Rect source, Rect dest, ImageWrap wrap, int offsetX, int offsetY)
     {
         var at = Placement(source, dest);
         var flipX = source.Width < 0;
@@ -378,5 +378,5 @@ public sealed unsafe class StageRenderer(TextureCache textures)
     }
 
     /// <summary>One surface to draw this frame.</summary>
-    private readonly record struct Item(SceneObject Object, string Image, ImageWrap Wrap, bool Point, Texture Texture, Rect Source, Rect Dest, PixelRect Bounds, Drawn State);
+    private readonly record struct Item(SceneObject Object, string Image, ImageWrap Wrap, bool Point, (int Width, int Height) Size, Rect Source, Rect Dest, PixelRect Bounds, Drawn State);
 }

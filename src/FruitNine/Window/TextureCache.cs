@@ -97,67 +97,88 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
     /// <summary>Whether every pixel of the image is opaque in the current set (known from the index without loading it).</summary>
     public bool IsOpaque(string name) => Index.Info(name, Set)?.Opaque == true;
 
-    /// <summary>The picture of an image, loading it if needed; null if it cannot load.</summary>
-    public Texture? Get(string name)
-    {
-        if (!loaded.TryGetValue(name, out var entry))
-        {
-            if (broken.Contains(name))
-            {
-                return null;
-            }
-
-            if (Add(name, Prepare(Decode(PathOf(name)))) is not { } added)
-            {
-                return null;
-            }
-
-            entry = added;
-        }
-
-        return entry.Texture;
-    }
+    /// <summary>The size of an image in texels, loading it if needed; null if it cannot load.</summary>
+    public (int Width, int Height)? Size(string name) => Load(name) is { } entry ? (entry.Width, entry.Height) : null;
 
     /// <summary>
-    /// The picture of an image at this size (scaled smoothly from its texels) and mirrored as asked,
-    /// made once and kept with the image; null if the image cannot load.
+    /// The picture to copy an image from at this size (scaled smoothly from its texels when it is not
+    /// the image's own) and mirrored as asked, made once and kept with the image; null if the image
+    /// cannot load. An image only ever shown at another size keeps only that form.
     /// </summary>
-    public Texture? Get(string name, int width, int height, bool flipX, bool flipY)
+    public Texture? Get(string name, int width, int height, bool flipX = false, bool flipY = false)
     {
-        if (Get(name) is not { } texture)
+        if (Load(name) is not { } entry)
         {
             return null;
         }
 
-        if (width == texture.Width && height == texture.Height && !flipX && !flipY)
+        var own = width == entry.Width && height == entry.Height;
+        if (own && !flipX && !flipY)
         {
-            return texture;
+            entry.OriginalShown = true;
+            return Original(name, entry);
         }
 
-        var entry = loaded[name];
         var key = (width, height, flipX, flipY);
         if (entry.Variants.TryGetValue(key, out var made))
         {
             return made;
         }
 
-        var source = texture.Pointer();
-        var surface = width == texture.Width && height == texture.Height
-            ? SDL_DuplicateSurface(source)
-            : SDL_ScaleSurface(source, width, height, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        if (Original(name, entry) is not { } original)
+        {
+            return null;
+        }
+
+        var source = original.Pointer();
+        var surface = own ? SDL_DuplicateSurface(source) : SDL_ScaleSurface(source, width, height, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         var flip = (flipX ? SDL_FlipMode.SDL_FLIP_HORIZONTAL : 0) | (flipY ? SDL_FlipMode.SDL_FLIP_VERTICAL : 0);
         if (surface == null || (flip != 0 && !SDL_FlipSurface(surface, flip)))
         {
             SDL_DestroySurface(surface);
-            return texture;
+            return null;
         }
 
-        SDL_BlendMode blend;
-        SDL_GetSurfaceBlendMode(source, &blend);
-        SDL_SetSurfaceBlendMode(surface, blend);
+        SDL_SetSurfaceBlendMode(surface, entry.Blend);
         made = new Texture((nint)surface, surface->w, surface->h);
         entry.Variants[key] = made;
+        if (!entry.OriginalShown)
+        {
+            // Not shown at its own size so far: the texels are read from the file again if ever needed.
+            entry.FreeOriginal();
+        }
+
         return made;
+    }
+
+    /// <summary>The image's entry, loading it if needed; null if it cannot load.</summary>
+    private Entry? Load(string name)
+    {
+        if (loaded.TryGetValue(name, out var entry))
+        {
+            return entry;
+        }
+
+        return broken.Contains(name) ? null : Add(name, Prepare(Decode(PathOf(name))));
+    }
+
+    /// <summary>The image at its own size, read from its file again if it was let go.</summary>
+    private Texture? Original(string name, Entry entry)
+    {
+        if (entry.Original.Handle == 0)
+        {
+            var image = Prepare(Decode(PathOf(name)));
+            if (image == null)
+            {
+                log.Line($"image {name} could not be read again; it is left out of the picture");
+                return null;
+            }
+
+            SDL_SetSurfaceBlendMode(image, entry.Blend);
+            entry.Original = new Texture((nint)image, image->w, image->h);
+        }
+
+        return entry.Original;
     }
 
     /// <summary>
@@ -248,20 +269,40 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
         }
 
         // An image the art tool drew without a see-through pixel is copied as it is; others are blended by their alpha.
-        SDL_SetSurfaceBlendMode(image, IsOpaque(name) ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND);
-        var entry = new Entry(new Texture((nint)image, image->w, image->h));
+        var blend = IsOpaque(name) ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND;
+        SDL_SetSurfaceBlendMode(image, blend);
+        var entry = new Entry(new Texture((nint)image, image->w, image->h), blend);
         loaded[name] = entry;
         return entry;
     }
 
     internal static string Relative(string assetsDir, string path) => AssetFolder.Relative(assetsDir, path);
 
-    private sealed class Entry(Texture texture)
+    private sealed class Entry(Texture original, SDL_BlendMode blend)
     {
-        public Texture Texture { get; } = texture;
+        public int Width { get; } = original.Width;
+
+        public int Height { get; } = original.Height;
+
+        public SDL_BlendMode Blend { get; } = blend;
+
+        /// <summary>The image at its own size; no handle once let go.</summary>
+        public Texture Original { get; set; } = original;
+
+        /// <summary>Whether the image has been shown at its own size (it is then kept so).</summary>
+        public bool OriginalShown { get; set; }
 
         /// <summary>The image at other sizes or mirrored: width, height, mirrored left to right, upside down.</summary>
         public Dictionary<(int, int, bool, bool), Texture> Variants { get; } = [];
+
+        public void FreeOriginal()
+        {
+            if (Original.Handle != 0)
+            {
+                SDL_DestroySurface(Original.Pointer());
+                Original = Original with { Handle = 0 };
+            }
+        }
 
         public void Free()
         {
@@ -271,7 +312,7 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
             }
 
             Variants.Clear();
-            SDL_DestroySurface(Texture.Pointer());
+            FreeOriginal();
         }
     }
 }
