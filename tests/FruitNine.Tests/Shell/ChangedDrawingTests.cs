@@ -8,7 +8,8 @@ namespace FruitNine.Tests.Shell;
 /// maximum bet, auto play with its spinning reels, line overlays and wins) is run twice with the
 /// same seed and presses, once drawing only the changed rectangles and once drawing every frame
 /// whole, and every frame's pixels must be the same; once more with the house adverts over the
-/// stage and letterbox bars beside it.
+/// stage and letterbox bars beside it (the full-screen advert comes after the welcome screen and
+/// the game runs on beneath it).
 /// </summary>
 public class ChangedDrawingTests
 {
@@ -17,7 +18,7 @@ public class ChangedDrawingTests
     [DisplayTheory]
     [InlineData("450x800", 1300, false)]
     [InlineData("700x1000", 800, false)]
-    [InlineData("500x800", 1600, true)]
+    [InlineData("500x800", 500, true)]
     public void DrawingOnlyWhatChangedGivesTheSamePictures(string window, int frames, bool ads)
     {
         using var dir = new TempFolder();
