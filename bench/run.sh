@@ -112,12 +112,13 @@ done
 
 # The same at 1080 x 1920, where the pictures decoded at start-up are at their largest.
 BIG=1080x1920
-bgames=() bempties=()
+bgames=() bempties=() brays=() bsdls=()
 for try in $(seq "$WINDOW_TRIES"); do
     say "window round $try of $WINDOW_TRIES at $BIG: the game, the empty Raylib and SDL3 windows"
     bgames+=("$(capture "game-big-$try" "${BIG_WINDOW[@]}" "$AOT" bench --seconds "$STRETCH" --window "$BIG")")
-    bempties+=("$(capture "empty-big-$try" "${BIG_WINDOW[@]}" "$BASELINE" --size "$BIG" window --seconds "$STRETCH")")
-    bempties+=("$(capture "sdl-big-$try" "${BIG_WINDOW[@]}" "$BASELINE" --size "$BIG" sdl-window --seconds "$STRETCH")")
+    brays+=("$(capture "empty-big-$try" "${BIG_WINDOW[@]}" "$BASELINE" --size "$BIG" window --seconds "$STRETCH")")
+    bsdls+=("$(capture "sdl-big-$try" "${BIG_WINDOW[@]}" "$BASELINE" --size "$BIG" sdl-window --seconds "$STRETCH")")
+    bempties+=("${brays[-1]}" "${bsdls[-1]}")
 done
 game=${games[0]}
 
@@ -141,6 +142,7 @@ say "headless stage: game and bare, at betting and in auto play"
 stage=$(capture stage dotnet "$BENCH" stage-json)
 
 # Each window row is measured against the cheaper of the two empty windows.
+rays=("${empties[@]}")
 empties+=("${sdls[@]}")
 clear=$(least clearCpuMsPerFrame "${empties[@]}")
 echo "| measure | game | baseline | ratio |"
@@ -176,6 +178,22 @@ row "odds sheet, one line count, NativeAOT against JIT (s)" "$(median "${one_aot
 row "headless stage at betting (frames/s)" "$(json "$stage" bettingGameFps)" "$(json "$stage" bettingBareFps)" 0
 row "headless stage in auto play (frames/s)" "$(json "$stage" autoPlayGameFps)" "$(json "$stage" autoPlayBareFps)" 0
 row "headless stage allocation per frame, auto play (bytes)" "$(json "$stage" autoPlayGameBytesPerFrame)" "$(json "$stage" autoPlayBareBytesPerFrame)" 0
+# The median of one key over the runs of a program, with its range: typical KEY LINE...
+typical() {
+    local key=$1
+    shift
+    local v=()
+    for line in "$@"; do v+=("$(json "$line" "$key")"); done
+    echo "$(median "${v[@]}") ($(spread "${v[@]}"))"
+}
+echo
+echo "Window runs, median (range) of ${WINDOW_TRIES} each:"
+for size in small big; do
+    if [[ $size == small ]]; then g=("${games[@]}") s=("${sdls[@]}") r=("${rays[@]}") label="450x800"; else g=("${bgames[@]}") s=("${bsdls[@]}") r=("${brays[@]}") label=$BIG; fi
+    echo "  $label start-up to first frame (ms): game $(typical firstFrameMs "${g[@]}"), SDL3 $(typical firstFrameMs "${s[@]}"), Raylib $(typical firstFrameMs "${r[@]}")"
+    echo "  $label peak working set (MB): game $(typical peakWorkingSetMb "${g[@]}"), SDL3 $(typical peakWorkingSetMb "${s[@]}"), Raylib $(typical peakWorkingSetMb "${r[@]}")"
+    echo "  $label CPU per frame (ms): game at betting $(typical bettingCpuMsPerFrame "${g[@]}"), in auto play $(typical spinningCpuMsPerFrame "${g[@]}"); SDL3 $(typical clearCpuMsPerFrame "${s[@]}"), Raylib $(typical clearCpuMsPerFrame "${r[@]}")"
+done
 echo
 echo "Simulate and odds sheet, NativeAOT against JIT: medians of ${ODDS_TRIES} runs each, taking turns; whole processes, start-up included."
 echo "  simulate, 1 thread (spins/s): NativeAOT $(spread "${sim_aot[@]}"), JIT $(spread "${sim_jit[@]}") (${SIM_SPINS} spins, bet 1 on 8 lines)"

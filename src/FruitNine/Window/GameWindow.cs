@@ -49,7 +49,8 @@ public sealed class RunSettings
 
 /// <summary>
 /// The window and its loop: game frames at a fixed 60 per second from a clamped accumulator, the
-/// picture brought up to date after each and presented only when it changed, and between frames a
+/// window's own picture (its surface, which SDL keeps between frames) brought up to date after each
+/// and only the rectangles that changed shown, nothing when nothing changed, and between frames a
 /// wait for the next event or the next frame's time. Input comes from SDL's event queue, every press
 /// however short, in order, and is handed to the next game frame.
 /// </summary>
@@ -72,25 +73,26 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly FullscreenToggle fullscreen = new();
     private readonly Dictionary<SDL_JoystickID, nint> pads = [];
     private readonly SDL_Window* window;
-    private readonly SDL_Renderer* drawing;
     private bool releaseRequested;
     private bool closeRequested;
     private bool exposed = true;
     private int language = -1;
     private bool awake;
+    private SDL_Surface* lastPicture;
+    private int lastPictureWidth;
+    private int lastPictureHeight;
     private HouseAdSdk? ads;
     private Stage? stage;
     private RunSettings? running;
 
-    private GameWindow(SDL_Window* window, SDL_Renderer* drawing, int gameWidth, int gameHeight, string assetsDir, Func<ImageIndex> images, ILog log)
+    private GameWindow(SDL_Window* window, int gameWidth, int gameHeight, string assetsDir, Func<ImageIndex> images, ILog log)
     {
         this.window = window;
-        this.drawing = drawing;
         GameWidth = gameWidth;
         GameHeight = gameHeight;
         this.log = log;
-        textures = new TextureCache((nint)drawing, assetsDir, images, log);
-        renderer = new StageRenderer((nint)drawing, textures);
+        textures = new TextureCache(assetsDir, images, log);
+        renderer = new StageRenderer(textures);
         input.PressMissed += new MissedPressLog(log, Seconds).Missed;
     }
 
@@ -101,9 +103,6 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>The house adverts' full-screen advert is showing.</summary>
     public bool AdvertShowing => ads?.Interstitial != null;
-
-    /// <summary>The renderer SDL chose (opengl, direct3d11, metal …).</summary>
-    public string RendererName => SDL_GetRendererName(drawing) ?? "";
 
     /// <summary>Seconds since SDL started.</summary>
     public static double Seconds() => SDL_GetTicksNS() / 1e9;
@@ -137,15 +136,6 @@ public sealed unsafe class GameWindow : IDisposable
             return null;
         }
 
-        var drawing = SDL_CreateRenderer(window, (Utf8String)null);
-        if (drawing == null)
-        {
-            log.Line($"window: no renderer ({SDL_GetError()})");
-            SDL_DestroyWindow(window);
-            WindowIcon.Free((SDL_Surface*)icon.Result);
-            return null;
-        }
-
         WindowIcon.Apply(window, (SDL_Surface*)icon.Result);
         var display = SDL_GetDisplayForWindow(window);
         var mode = SDL_GetCurrentDisplayMode(display);
@@ -163,10 +153,11 @@ public sealed unsafe class GameWindow : IDisposable
             SDL_SetWindowFullscreen(window, true);
         }
 
-        // Scripted runs and measured ones go without vsync; the loop itself keeps to one present a game frame.
-        SDL_SetRenderVSync(drawing, drawRate == null && !fastFrames ? 1 : 0);
-        log.Line($"window: {SDL_GetCurrentVideoDriver()}, renderer {SDL_GetRendererName(drawing)}");
-        return new GameWindow(window, drawing, width, height, assetsDir, images, log);
+        // Scripted runs and measured ones go without vsync where the desktop offers it; the loop itself
+        // keeps to one showing a game frame.
+        SDL_SetWindowSurfaceVSync(window, drawRate == null && !fastFrames ? 1 : 0);
+        log.Line($"window: {SDL_GetCurrentVideoDriver()}, drawn into the window's own picture");
+        return new GameWindow(window, width, height, assetsDir, images, log);
     }
 
     /// <summary>Runs the game until the window closes, the game quits or the scripted frames are done; false if the screenshot failed.</summary>
@@ -262,23 +253,32 @@ public sealed unsafe class GameWindow : IDisposable
                 }
 
                 box = Box();
-                var changed = renderer.Draw(stage, box, ads == null ? 0 : AdvertSignature(ads));
-                var measuring = hashes != null || (done && settings.Screenshot != null);
-                if (changed || exposed || measuring)
+                var picture = Picture(box);
+                if (picture != null && renderer.Draw(stage, picture, box, exposed, ads == null ? 0 : AdvertSignature(ads)))
                 {
-                    renderer.Compose(box, ads == null ? null : () => HouseAdPainter.Draw(drawing, ads, p => box.ToWindow(stage.WorldToScreen(p)), name => textures.Get(name)));
-                    hashes?.WriteLine($"{stage.Frame} {HashScreen()}");
-                    if (done && settings.Screenshot != null)
+                    if (ads != null)
                     {
-                        screenshotOk = SaveScreenshot(settings.Screenshot);
+                        DrawAdverts(picture, box, stage, ads);
                     }
 
-                    if (!SDL_RenderPresent(drawing))
-                    {
-                        throw new WindowLost($"the window cannot be shown any more ({SDL_GetError()})");
-                    }
+                    Show(renderer.Regions);
+                }
 
-                    exposed = false;
+                exposed = false;
+                if (picture == null)
+                {
+                    // A window without area (minimised) is drawn whole when it has one again.
+                    lastPicture = null;
+                }
+
+                if (picture != null && hashes != null)
+                {
+                    hashes.WriteLine($"{stage.Frame} {HashScreen(picture)}");
+                }
+
+                if (picture != null && done && settings.Screenshot != null)
+                {
+                    screenshotOk = SaveScreenshot(picture, settings.Screenshot);
                 }
 
                 if (done || settings.FramePresented?.Invoke(this) == false)
@@ -322,17 +322,71 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         pads.Clear();
-        renderer.Dispose();
         textures.Dispose();
-        SDL_DestroyRenderer(drawing);
         SDL_DestroyWindow(window);
     }
 
     private Letterbox Box()
     {
         int w, h;
-        SDL_GetCurrentRenderOutputSize(drawing, &w, &h);
+        SDL_GetWindowSizeInPixels(window, &w, &h);
         return Letterbox.Fit(GameWidth, GameHeight, w, h);
+    }
+
+    /// <summary>
+    /// The window's own picture, got again each frame (a resize or a fullscreen toggle makes a new
+    /// one, whose pixels are drawn whole); null while the window has no area.
+    /// </summary>
+    private SDL_Surface* Picture(Letterbox box)
+    {
+        if (box.IsEmpty)
+        {
+            return null;
+        }
+
+        var picture = SDL_GetWindowSurface(window);
+        if (picture == null)
+        {
+            throw new WindowLost($"the window has no picture to draw into ({SDL_GetError()})");
+        }
+
+        if (picture != lastPicture || picture->w != lastPictureWidth || picture->h != lastPictureHeight)
+        {
+            lastPicture = picture;
+            lastPictureWidth = picture->w;
+            lastPictureHeight = picture->h;
+            exposed = true;
+        }
+
+        return picture;
+    }
+
+    /// <summary>Shows these rectangles of the window's picture on the screen.</summary>
+    private void Show(IReadOnlyList<PixelRect> regions)
+    {
+        var rects = stackalloc SDL_Rect[regions.Count];
+        for (var n = 0; n < regions.Count; n++)
+        {
+            rects[n] = new SDL_Rect { x = regions[n].X, y = regions[n].Y, w = regions[n].Width, h = regions[n].Height };
+        }
+
+        if (!SDL_UpdateWindowSurfaceRects(window, rects, regions.Count))
+        {
+            throw new WindowLost($"the window cannot be shown any more ({SDL_GetError()})");
+        }
+    }
+
+    /// <summary>The adverts over the stage, within each rectangle just drawn (the whole window when it was drawn whole).</summary>
+    private void DrawAdverts(SDL_Surface* picture, Letterbox box, Stage stage, HouseAdSdk ads)
+    {
+        foreach (var region in renderer.Regions)
+        {
+            var clip = new SDL_Rect { x = region.X, y = region.Y, w = region.Width, h = region.Height };
+            SDL_SetSurfaceClipRect(picture, &clip);
+            HouseAdPainter.Draw(picture, ads, p => box.ToWindow(stage.WorldToScreen(p)), textures);
+        }
+
+        SDL_SetSurfaceClipRect(picture, null);
     }
 
     /// <summary>Sleeps until the next game frame is due, or sooner when an event comes.</summary>
@@ -516,17 +570,10 @@ public sealed unsafe class GameWindow : IDisposable
         return hash.ToHashCode();
     }
 
-    /// <summary>The window's pixels as drawn so far this frame, top row first, four bytes a pixel (red, green, blue, opaque alpha).</summary>
-    private byte[] ReadScreen(out int width, out int height)
+    /// <summary>The window's pixels, top row first, four bytes a pixel (red, green, blue, opaque alpha).</summary>
+    private static byte[] ReadScreen(SDL_Surface* picture, out int width, out int height)
     {
-        var read = SDL_RenderReadPixels(drawing, null);
-        if (read == null)
-        {
-            throw new WindowLost($"cannot read the window's picture ({SDL_GetError()})");
-        }
-
-        var surface = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
-        SDL_DestroySurface(read);
+        var surface = SDL_ConvertSurface(picture, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
         if (surface == null)
         {
             throw new WindowLost($"cannot read the window's picture ({SDL_GetError()})");
@@ -555,12 +602,12 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    /// <summary>A hash of the window's pixels as drawn so far this frame.</summary>
-    private string HashScreen() => Convert.ToHexStringLower(XxHash128.Hash(ReadScreen(out _, out _)));
+    /// <summary>A hash of the window's pixels.</summary>
+    private static string HashScreen(SDL_Surface* picture) => Convert.ToHexStringLower(XxHash128.Hash(ReadScreen(picture, out _, out _)));
 
-    private bool SaveScreenshot(string path)
+    private bool SaveScreenshot(SDL_Surface* picture, string path)
     {
-        var pixels = ReadScreen(out var width, out var height);
+        var pixels = ReadScreen(picture, out var width, out var height);
         bool ok;
         fixed (byte* p = pixels)
         {

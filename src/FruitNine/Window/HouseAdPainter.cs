@@ -1,4 +1,5 @@
 using System.Numerics;
+using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Ads;
 using SDL;
 using static SDL.SDL3;
@@ -8,25 +9,27 @@ namespace FruitNine.Window;
 /// <summary>
 /// Draws the house adverts on screen: the visible banners over their strip of the stage and, on top
 /// of everything, the interstitial over the whole window with its close box. Call it in window
-/// coordinates after the stage has been drawn.
+/// coordinates after the stage has been drawn, within the target's clip rectangle.
 /// </summary>
 public static unsafe class HouseAdPainter
 {
-    private static readonly SDL_FColor BoxFill = new() { r = 20 / 255f, g = 20 / 255f, b = 24 / 255f, a = 200 / 255f };
-    private static readonly SDL_FColor BoxLine = new() { r = 240 / 255f, g = 240 / 255f, b = 240 / 255f, a = 1 };
+    private static readonly (byte R, byte G, byte B, byte A) BoxFill = (20, 20, 24, 200);
+    private static readonly (byte R, byte G, byte B, byte A) BoxLine = (240, 240, 240, 255);
 
-    /// <param name="renderer">The window's renderer.</param>
+    /// <summary>The close box last drawn, kept for its size.</summary>
+    private static Texture closeBox;
+
+    /// <param name="target">The window's picture.</param>
     /// <param name="sdk">The adverts to draw.</param>
     /// <param name="stageToScreen">Stage point (units, y upwards) to window point (pixels, y downwards).</param>
-    /// <param name="texture">The loaded texture of an image by name.</param>
-    public static void Draw(SDL_Renderer* renderer, HouseAdSdk sdk, Func<Vector2, Vector2> stageToScreen, Func<string, Texture?> texture)
+    /// <param name="textures">The images, by name.</param>
+    public static void Draw(SDL_Surface* target, HouseAdSdk sdk, Func<Vector2, Vector2> stageToScreen, TextureCache textures)
     {
-        SDL_SetRenderTextureAddressMode(renderer, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP);
         foreach (var banner in sdk.Banners)
         {
-            if (banner.Visible && banner.Image != null && texture(banner.Image) is { } picture)
+            if (banner.Visible && banner.Image != null)
             {
-                DrawImage(renderer, picture, ToScreen(banner.Rect, stageToScreen));
+                DrawImage(target, textures, banner.Image, ToScreen(banner.Rect, stageToScreen));
             }
         }
 
@@ -37,60 +40,74 @@ public static unsafe class HouseAdPainter
         }
 
         // The advert hides the whole window, the letterbox bands too.
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
-        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
-        SDL_RenderFillRect(renderer, null);
-        if (texture(shown.Image) is { } advert)
+        SDL_FillSurfaceRect(target, null, SDL_MapSurfaceRGB(target, 0, 0, 0));
+        DrawImage(target, textures, shown.Image, ToScreen(new StageRect(0, 0, HouseAdSdk.StageWidth, HouseAdSdk.StageHeight), stageToScreen));
+        var box = ToScreen(HouseAdSdk.CloseBox, stageToScreen);
+        var left = (int)MathF.Floor(box.X + 0.5f);
+        var top = (int)MathF.Floor(box.Y + 0.5f);
+        var size = Math.Max(4, (int)MathF.Round(box.Width));
+        if (CloseBox(size) is { } picture)
         {
-            DrawImage(renderer, advert, ToScreen(new StageRect(0, 0, HouseAdSdk.StageWidth, HouseAdSdk.StageHeight), stageToScreen));
+            var to = new SDL_Rect { x = left, y = top, w = size, h = size };
+            SDL_BlitSurface(picture.Pointer(), null, target, &to);
+        }
+    }
+
+    /// <summary>
+    /// The close box's picture at this size: a dark see-through square with a light frame and a
+    /// light cross, made once a size.
+    /// </summary>
+    public static Texture? CloseBox(int size)
+    {
+        if (closeBox.Handle != 0 && closeBox.Width == size)
+        {
+            return closeBox;
         }
 
-        DrawCloseBox(renderer, ToScreen(HouseAdSdk.CloseBox, stageToScreen));
-    }
+        var surface = SDL_CreateSurface(size, size, TextureCache.CopyFormat);
+        if (surface == null)
+        {
+            return null;
+        }
 
-    private static void DrawImage(SDL_Renderer* renderer, Texture texture, Rect dest) =>
-        StageRenderer.Quad(renderer, texture, new Rect(0, 0, texture.Width, texture.Height), dest, Vector2.Zero);
-
-    private static void DrawCloseBox(SDL_Renderer* renderer, Rect box)
-    {
-        var thick = MathF.Max(2, box.Width / 12);
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-        Fill(renderer, new Rect(box.X, box.Y, box.Width, box.Height), BoxFill);
+        var thick = MathF.Max(2, size / 12f);
         var edge = thick / 2;
-        Fill(renderer, new Rect(box.X, box.Y, box.Width, edge), BoxLine);
-        Fill(renderer, new Rect(box.X, box.Y + box.Height - edge, box.Width, edge), BoxLine);
-        Fill(renderer, new Rect(box.X, box.Y + edge, edge, box.Height - (2 * edge)), BoxLine);
-        Fill(renderer, new Rect(box.X + box.Width - edge, box.Y + edge, edge, box.Height - (2 * edge)), BoxLine);
+        var inset = size * 0.28f;
+        var fill = SDL_MapSurfaceRGBA(surface, BoxFill.R, BoxFill.G, BoxFill.B, BoxFill.A);
+        var line = SDL_MapSurfaceRGBA(surface, BoxLine.R, BoxLine.G, BoxLine.B, BoxLine.A);
+        for (var y = 0; y < size; y++)
+        {
+            var row = (uint*)((byte*)surface->pixels + ((long)y * surface->pitch));
+            for (var x = 0; x < size; x++)
+            {
+                // Pixel centres: on the frame, or within half the thickness of a diagonal between the insets.
+                float px = x + 0.5f, py = y + 0.5f;
+                var frame = px < edge || py < edge || px > size - edge || py > size - edge;
+                var inside = px >= inset - edge && px <= size - inset + edge && py >= inset - edge && py <= size - inset + edge;
+                var cross = inside && (MathF.Abs(px - py) / MathF.Sqrt(2) <= thick / 2 || MathF.Abs(px + py - size) / MathF.Sqrt(2) <= thick / 2);
+                row[x] = frame || cross ? line : fill;
+            }
+        }
 
-        var inset = box.Width * 0.28f;
-        var a = new Vector2(box.X + inset, box.Y + inset);
-        var b = new Vector2(box.X + box.Width - inset, box.Y + box.Height - inset);
-        Line(renderer, a, b, thick, BoxLine);
-        Line(renderer, new Vector2(a.X, b.Y), new Vector2(b.X, a.Y), thick, BoxLine);
+        SDL_SetSurfaceBlendMode(surface, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        if (closeBox.Handle != 0)
+        {
+            SDL_DestroySurface(closeBox.Pointer());
+        }
+
+        closeBox = new Texture((nint)surface, size, size);
+        return closeBox;
     }
 
-    private static void Fill(SDL_Renderer* renderer, Rect r, SDL_FColor colour)
+    /// <summary>A whole image over a window rectangle (left, top, width, height).</summary>
+    private static void DrawImage(SDL_Surface* target, TextureCache textures, string name, Rect dest)
     {
-        SDL_SetRenderDrawColorFloat(renderer, colour.r, colour.g, colour.b, colour.a);
-        var rect = new SDL_FRect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
-        SDL_RenderFillRect(renderer, &rect);
+        if (textures.Size(name) is { } texture)
+        {
+            var centre = new Rect(dest.X + (dest.Width / 2), dest.Y + (dest.Height / 2), dest.Width, dest.Height);
+            StageRenderer.Blit(target, textures, name, texture, new Rect(0, 0, texture.Width, texture.Height), centre, ImageWrap.Clamp, 0, 0);
+        }
     }
-
-    /// <summary>A straight line of this thickness from a to b, as a filled quad.</summary>
-    private static void Line(SDL_Renderer* renderer, Vector2 a, Vector2 b, float thick, SDL_FColor colour)
-    {
-        var along = Vector2.Normalize(b - a);
-        var side = new Vector2(-along.Y, along.X) * (thick / 2);
-        var corners = stackalloc SDL_Vertex[4];
-        corners[0] = Corner(a + side, colour);
-        corners[1] = Corner(b + side, colour);
-        corners[2] = Corner(b - side, colour);
-        corners[3] = Corner(a - side, colour);
-        var indices = stackalloc int[6] { 0, 1, 2, 0, 2, 3 };
-        SDL_RenderGeometry(renderer, null, corners, 4, indices, 6);
-    }
-
-    private static SDL_Vertex Corner(Vector2 p, SDL_FColor colour) => new() { position = new SDL_FPoint { x = p.X, y = p.Y }, color = colour };
 
     private static Rect ToScreen(StageRect r, Func<Vector2, Vector2> stageToScreen)
     {

@@ -5,22 +5,27 @@ using static SDL.SDL3;
 
 namespace FruitNine.Window;
 
-/// <summary>An image on the graphics card: the renderer's texture and its size in texels.</summary>
+/// <summary>An image in memory, ready to copy into the window's picture: SDL's surface and its size in texels.</summary>
 public readonly record struct Texture(nint Handle, int Width, int Height)
 {
-    public unsafe SDL_Texture* Pointer() => (SDL_Texture*)Handle;
+    public unsafe SDL_Surface* Pointer() => (SDL_Surface*)Handle;
 }
 
 /// <summary>
-/// The images on the graphics card, by asset name, from the set that fits the picture's size. Each
-/// is loaded when first drawn and unloaded when the game releases the resources no live object uses.
+/// The images in memory, by asset name, from the set that fits the picture's size, in the pixel
+/// format of the window's picture (so that copying them is plain). Each is loaded when first drawn
+/// and unloaded when the game releases the resources no live object uses. An image drawn at another
+/// size or mirrored is kept once more in that form, made when first drawn so.
 /// </summary>
-public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
+public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Entry> loaded = [];
     private readonly HashSet<string> broken = [];
     private readonly List<string> missing = [];
     private readonly Lazy<ImageIndex> lazyIndex = new(readIndex);
+
+    /// <summary>The pixel format images are kept in: 32 bits, alpha, red, green, blue, as the window's picture most often is.</summary>
+    public const SDL_PixelFormat CopyFormat = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
 
     public int Count => loaded.Count;
 
@@ -92,40 +97,93 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
     /// <summary>Whether every pixel of the image is opaque in the current set (known from the index without loading it).</summary>
     public bool IsOpaque(string name) => Index.Info(name, Set)?.Opaque == true;
 
+    /// <summary>The size of an image in texels, loading it if needed; null if it cannot load.</summary>
+    public (int Width, int Height)? Size(string name) => Load(name) is { } entry ? (entry.Width, entry.Height) : null;
+
     /// <summary>
-    /// The texture of an image, loading it if needed, with point sampling where its texels meet the
-    /// screen's pixels one to one (the wrap mode is the renderer's, set as each surface is drawn);
-    /// null if it cannot load.
+    /// The picture to copy an image from at this size (scaled smoothly from its texels when it is not
+    /// the image's own) and mirrored as asked, made once and kept with the image; null if the image
+    /// cannot load. An image only ever shown at another size keeps only that form.
     /// </summary>
-    public Texture? Get(string name, bool point = false)
+    public Texture? Get(string name, int width, int height, bool flipX = false, bool flipY = false)
     {
-        if (!loaded.TryGetValue(name, out var entry))
+        if (Load(name) is not { } entry)
         {
-            if (broken.Contains(name))
+            return null;
+        }
+
+        var own = width == entry.Width && height == entry.Height;
+        if (own && !flipX && !flipY)
+        {
+            entry.OriginalShown = true;
+            return Original(name, entry);
+        }
+
+        var key = (width, height, flipX, flipY);
+        if (entry.Variants.TryGetValue(key, out var made))
+        {
+            return made;
+        }
+
+        if (Original(name, entry) is not { } original)
+        {
+            return null;
+        }
+
+        var source = original.Pointer();
+        var surface = own ? SDL_DuplicateSurface(source) : SDL_ScaleSurface(source, width, height, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        var flip = (flipX ? SDL_FlipMode.SDL_FLIP_HORIZONTAL : 0) | (flipY ? SDL_FlipMode.SDL_FLIP_VERTICAL : 0);
+        if (surface == null || (flip != 0 && !SDL_FlipSurface(surface, flip)))
+        {
+            SDL_DestroySurface(surface);
+            return null;
+        }
+
+        SDL_SetSurfaceBlendMode(surface, entry.Blend);
+        made = new Texture((nint)surface, surface->w, surface->h);
+        entry.Variants[key] = made;
+        if (!entry.OriginalShown)
+        {
+            // Not shown at its own size so far: the texels are read from the file again if ever needed.
+            entry.FreeOriginal();
+        }
+
+        return made;
+    }
+
+    /// <summary>The image's entry, loading it if needed; null if it cannot load.</summary>
+    private Entry? Load(string name)
+    {
+        if (loaded.TryGetValue(name, out var entry))
+        {
+            return entry;
+        }
+
+        return broken.Contains(name) ? null : Add(name, Prepare(Decode(PathOf(name))));
+    }
+
+    /// <summary>The image at its own size, read from its file again if it was let go.</summary>
+    private Texture? Original(string name, Entry entry)
+    {
+        if (entry.Original.Handle == 0)
+        {
+            var image = Prepare(Decode(PathOf(name)));
+            if (image == null)
             {
+                log.Line($"image {name} could not be read again; it is left out of the picture");
                 return null;
             }
 
-            if (Add(name, Decode(PathOf(name))) is not { } added)
-            {
-                return null;
-            }
-
-            entry = added;
+            SDL_SetSurfaceBlendMode(image, entry.Blend);
+            entry.Original = new Texture((nint)image, image->w, image->h);
         }
 
-        if (entry.Point != point)
-        {
-            SDL_SetTextureScaleMode(entry.Texture.Pointer(), point ? SDL_ScaleMode.SDL_SCALEMODE_NEAREST : SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-            entry.Point = point;
-        }
-
-        return entry.Texture;
+        return entry.Original;
     }
 
     /// <summary>
-    /// Loads the textures of these images that are not loaded yet, their files decoded on several
-    /// threads at once; only the upload waits for the window's thread.
+    /// Loads the pictures of these images that are not loaded yet, their files decoded on several
+    /// threads at once.
     /// </summary>
     public void Preload(List<string> names)
     {
@@ -143,23 +201,19 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
             return;
         }
 
-        // A few at a time, so that only that many decoded pictures are held at once.
-        var chunk = Math.Clamp(Environment.ProcessorCount, 2, 8);
-        var images = new nint[chunk];
-        for (var start = 0; start < missing.Count; start += chunk)
+        var images = new nint[missing.Count];
+        var paths = missing.Select(PathOf).ToArray();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 2, 8) };
+        Parallel.For(0, paths.Length, parallel, n => images[n] = (nint)Prepare(Decode(paths[n])));
+        for (var n = 0; n < paths.Length; n++)
         {
-            var paths = missing.Skip(start).Take(chunk).Select(PathOf).ToArray();
-            Parallel.For(0, paths.Length, n => images[n] = (nint)Decode(paths[n]));
-            for (var n = 0; n < paths.Length; n++)
-            {
-                Add(missing[start + n], (SDL_Surface*)images[n]);
-            }
+            Add(missing[n], (SDL_Surface*)images[n]);
         }
 
         missing.Clear();
     }
 
-    /// <summary>Unloads every texture no live object of the stage shows or may show.</summary>
+    /// <summary>Unloads every picture no live object of the stage shows or may show.</summary>
     public void ReleaseUnused(Stage stage)
     {
         var used = new HashSet<string>(StringComparer.Ordinal);
@@ -173,7 +227,7 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
 
         foreach (var name in loaded.Keys.Where(n => !used.Contains(n)).ToList())
         {
-            SDL_DestroyTexture(loaded[name].Texture.Pointer());
+            loaded[name].Free();
             loaded.Remove(name);
         }
     }
@@ -182,7 +236,7 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
     {
         foreach (var entry in loaded.Values)
         {
-            SDL_DestroyTexture(entry.Texture.Pointer());
+            entry.Free();
         }
 
         loaded.Clear();
@@ -191,37 +245,74 @@ public sealed unsafe class TextureCache(nint renderer, string assetsDir, Func<Im
     /// <summary>A PNG file decoded into a picture in memory (any thread may decode), or null if it does not decode.</summary>
     public static SDL_Surface* Decode(string path) => SDL_LoadPNG(path);
 
-    /// <summary>Uploads a decoded image as the texture of the name and lets the image go; null (and the name left out) if it did not decode.</summary>
-    private Entry? Add(string name, SDL_Surface* image)
+    /// <summary>A decoded image in the format it is copied from (any thread), the decoded one let go; null stays null.</summary>
+    private static SDL_Surface* Prepare(SDL_Surface* image)
     {
-        var texture = image != null ? SDL_CreateTextureFromSurface((SDL_Renderer*)renderer, image) : null;
-        if (image != null)
+        if (image == null || image->format == CopyFormat)
         {
-            SDL_DestroySurface(image);
+            return image;
         }
 
-        if (texture == null)
+        var converted = SDL_ConvertSurface(image, CopyFormat);
+        SDL_DestroySurface(image);
+        return converted;
+    }
+
+    /// <summary>Keeps a prepared image as the picture of the name; null (and the name left out) if it did not decode.</summary>
+    private Entry? Add(string name, SDL_Surface* image)
+    {
+        if (image == null)
         {
             broken.Add(name);
             log.Line($"image {name} could not be loaded; it is left out of the picture");
             return null;
         }
 
-        SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-        float w, h;
-        SDL_GetTextureSize(texture, &w, &h);
-        var entry = new Entry(new Texture((nint)texture, (int)w, (int)h));
+        // An image the art tool drew without a see-through pixel is copied as it is; others are blended by their alpha.
+        var blend = IsOpaque(name) ? SDL_BlendMode.SDL_BLENDMODE_NONE : SDL_BlendMode.SDL_BLENDMODE_BLEND;
+        SDL_SetSurfaceBlendMode(image, blend);
+        var entry = new Entry(new Texture((nint)image, image->w, image->h), blend);
         loaded[name] = entry;
         return entry;
     }
 
     internal static string Relative(string assetsDir, string path) => AssetFolder.Relative(assetsDir, path);
 
-    private sealed class Entry(Texture texture)
+    private sealed class Entry(Texture original, SDL_BlendMode blend)
     {
-        public Texture Texture { get; } = texture;
+        public int Width { get; } = original.Width;
 
-        public bool Point { get; set; }
+        public int Height { get; } = original.Height;
+
+        public SDL_BlendMode Blend { get; } = blend;
+
+        /// <summary>The image at its own size; no handle once let go.</summary>
+        public Texture Original { get; set; } = original;
+
+        /// <summary>Whether the image has been shown at its own size (it is then kept so).</summary>
+        public bool OriginalShown { get; set; }
+
+        /// <summary>The image at other sizes or mirrored: width, height, mirrored left to right, upside down.</summary>
+        public Dictionary<(int, int, bool, bool), Texture> Variants { get; } = [];
+
+        public void FreeOriginal()
+        {
+            if (Original.Handle != 0)
+            {
+                SDL_DestroySurface(Original.Pointer());
+                Original = Original with { Handle = 0 };
+            }
+        }
+
+        public void Free()
+        {
+            foreach (var variant in Variants.Values)
+            {
+                SDL_DestroySurface(variant.Pointer());
+            }
+
+            Variants.Clear();
+            FreeOriginal();
+        }
     }
 }

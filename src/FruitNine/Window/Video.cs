@@ -31,6 +31,14 @@ public static class Video
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         }
 
+        // On X11 the window's picture is SDL's own shared-memory image, shown a rectangle at a time,
+        // rather than a texture of a graphics driver shown whole every frame; a player's
+        // SDL_FRAMEBUFFER_ACCELERATION still chooses. (Wayland has no such image: SDL uses a texture there.)
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_FRAMEBUFFER_ACCELERATION")))
+        {
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        }
+
         // Touches are read as touches and clicks as clicks, neither turned into the other.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");

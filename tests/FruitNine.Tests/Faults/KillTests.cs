@@ -135,8 +135,9 @@ public class KillTests(ITestOutputHelper output)
             var kind = run % 2 == 0 ? "counting" : "double-up";
             var startsWith = StartingCredit(dir);
             var pendingBefore = Pending(dir);
-            // Frames are drawn quickly now, so a double-up passes in well under a second: kill within a short while of reaching it.
-            var (lines, hit) = RunAndKillWhen(dir, run, kind == "counting", TimeSpan.FromMilliseconds(random.Next(0, 150)));
+            // Scripted frames are drawn in a tenth of a millisecond or so at this size, so a double-up passes in a few
+            // tens of milliseconds: kill within a few milliseconds of reaching it.
+            var (lines, hit) = RunAndKillWhen(dir, run, kind == "counting", TimeSpan.FromMilliseconds(random.Next(0, 12)));
             output.WriteLine($"run {run}: {(hit ? $"killed while {kind}" : "never reached " + kind)}; last table: {lines.LastOrDefault(l => l.StartsWith(TablePrefix, StringComparison.Ordinal))}");
             kinds[kind] += hit ? 1 : 0;
 

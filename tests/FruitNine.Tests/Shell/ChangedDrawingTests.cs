@@ -7,24 +7,32 @@ namespace FruitNine.Tests.Shell;
 /// The window draws only what changed from one frame to the next. Real play (welcome screen, Go,
 /// maximum bet, auto play with its spinning reels, line overlays and wins) is run twice with the
 /// same seed and presses, once drawing only the changed rectangles and once drawing every frame
-/// whole, and every frame's pixels must be the same.
+/// whole, and every frame's pixels must be the same; once more with the house adverts over the
+/// stage and letterbox bars beside it (the full-screen advert comes after the welcome screen and
+/// the game runs on beneath it).
 /// </summary>
 public class ChangedDrawingTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(240);
 
     [DisplayTheory]
-    [InlineData("450x800", 1300)]
-    [InlineData("700x1000", 800)]
-    public void DrawingOnlyWhatChangedGivesTheSamePictures(string window, int frames)
+    [InlineData("450x800", 1300, false)]
+    [InlineData("700x1000", 800, false)]
+    [InlineData("500x800", 500, true)]
+    public void DrawingOnlyWhatChangedGivesTheSamePictures(string window, int frames, bool ads)
     {
         using var dir = new TempFolder();
         string[] play =
         [
-            "--seed", "3", "--no-audio", "--no-ads", "--lang", "en", "--window", window, "--frames", frames.ToString(),
+            "--seed", "3", "--no-audio", "--lang", "en", "--window", window, "--frames", frames.ToString(),
             "--press", "ButtonWelcomeGo@330", "--press", "ButtonWelcomeGo@360", "--press", "ButtonWelcomeGo@390",
             "--press", "ButtonBetMax@450", "--press", "ButtonAuto@520",
         ];
+
+        if (!ads)
+        {
+            play = [.. play, "--no-ads"];
+        }
 
         var changed = Hashes(dir, "changed", play);
         var whole = Hashes(dir, "whole", [.. play, "--full-redraw"]);
