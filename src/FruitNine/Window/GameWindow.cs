@@ -60,8 +60,8 @@ public sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Fruit Nine";
     public const string ChineseTitle = "水果九";
-    public const string ReplayTitle = "Fruit Nine — replay";
-    public const string ChineseReplayTitle = "水果九 — 回放";
+    public const string ReplayTitle = "Fruit Nine - replay";
+    public const string ChineseReplayTitle = "水果九 - 回放";
     public const float FrameTime = GameFrame.Time;
 
     /// <summary>For the window's stress test: set to 1, every game frame toggles fullscreen and resizes the window.</summary>
