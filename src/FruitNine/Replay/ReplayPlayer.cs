@@ -145,10 +145,22 @@ public sealed class ReplayPlayer(ReplayFile file, Func<IReadOnlyDictionary<strin
         var keys = want.Keys.Union(now.Keys).Order(StringComparer.Ordinal);
         Difference = string.Join(", ", keys
             .Where(k => want.GetValueOrDefault(k, int.MinValue) != now.GetValueOrDefault(k, int.MinValue))
-            .Select(k => $"{k} {Show(want, k)} in the session, {Show(now, k)} in the replay"));
+            .Select(k => $"{Money.GetValueOrDefault(k, k)} {Show(want, k)} in the session, {Show(now, k)} in the replay"));
         return false;
     }
 
+    /// <summary>The saved amounts of money by the names the player knows them by; the save keeps them in larger units than the meters.</summary>
+    private static readonly Dictionary<string, string> Money = new(StringComparer.Ordinal)
+    {
+        [MachineRecord.CreditKey] = "credits",
+        [MachineRecord.BonusKey] = "pool",
+        [GameInProgress.WinPaidKey] = "win on the table",
+        [GameInProgress.DubleUpStakeKey] = "double-up stake",
+    };
+
+    /// <summary>A saved value as the player sees it: money as the meters show it, anything else as kept.</summary>
     private static string Show(IReadOnlyDictionary<string, int> d, string key) =>
-        d.TryGetValue(key, out var v) ? v.ToString(CultureInfo.InvariantCulture) : "unset";
+        !d.TryGetValue(key, out var v) ? "unset"
+        : Money.ContainsKey(key) ? RecordPainter.Amount(v * (long)RuleTables.Standard.CreditScale)
+        : v.ToString(CultureInfo.InvariantCulture);
 }

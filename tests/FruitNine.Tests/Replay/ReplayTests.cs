@@ -169,7 +169,8 @@ public sealed class ReplayTests
 
         Assert.NotNull(runner.Player.DivergedAt);
         Assert.InRange(runner.Player.DivergedAt!.Value, 2, firstWin);
-        Assert.Matches("Credit|WinPaid", runner.Player.Difference);
+        Assert.Matches("credits|win on the table", runner.Player.Difference);
+        Assert.DoesNotMatch("Credit|WinPaid", runner.Player.Difference);
         Assert.StartsWith($"the replay diverged at frame {runner.Player.DivergedAt}", runner.Player.Summary(runner.Stage.Frame));
 
         // Its window says where it went its own way.
