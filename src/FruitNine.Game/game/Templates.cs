@@ -18,5 +18,5 @@ public static class Templates
             .Concat(Enumerable.Range(1, 8).Select(k => $"Prefabs/Line1{k}"))
             .Concat(Enumerable.Range(0, 9).Select(c => $"Prefabs/LineBox0{c}"))
             .Concat(SettingsTemplates.All)
-            .Concat(Records.RecordPainter.Templates).Concat([SRecall.Template, SRealityCheck.Template]);
+            .Concat(Records.RecordPainter.Templates).Concat([SRecall.Template, SRealityCheck.Template]).Concat(Records.ReplayOverlay.Templates);
 }

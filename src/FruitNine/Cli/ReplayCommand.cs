@@ -22,7 +22,7 @@ public static class ReplayCommand
         string? path = null;
         double speed = 1;
         long from = 0;
-        long? frames = null;
+        long? frames = null, game = null;
         bool headless = false, fullscreen = false, noAudio = false, help = false, verbose = false;
         string? screenshot = null, assets = null;
         try
@@ -37,6 +37,7 @@ public static class ReplayCommand
                     ? x : throw new UsageException($"--speed needs a number from 0.1 to 100, not '{v}'"))
                 .Value("--from", v => from = OptionParser.Int("--from", v, 1))
                 .Value("--frames", v => frames = OptionParser.Int("--frames", v, 1))
+                .Value("--game", v => game = OptionParser.Int("--game", v, 1))
                 .Value("--screenshot", v => screenshot = v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                     ? Path.GetFullPath(v) : throw new UsageException($"--screenshot needs a .png file name, not '{v}'"))
                 .Value("--assets", v => assets = Path.GetFullPath(v))
@@ -77,12 +78,13 @@ public static class ReplayCommand
             var scene = SceneLoader.Load(AssetFolder.Read(assetsDir), FruitNine.Game.Templates.All);
             if (headless)
             {
-                var player = ReplayRunner.RunHeadless(scene, file, log);
+                var player = ReplayRunner.RunHeadless(scene, file, log, game);
                 Console.WriteLine(player.Summary(Sys.Stage.Frame));
                 return player.DivergedAt == null ? 0 : 1;
             }
 
-            return InWindow(file, scene, assetsDir, log, speed, from, frames, screenshot, fullscreen, noAudio);
+            // One game is shown from the frame before its stake.
+            return InWindow(file, scene, assetsDir, log, speed, game is { } g ? Math.Max(from, g - 1) : from, frames, screenshot, fullscreen, noAudio, game);
         }
         catch (ReplayException e)
         {
@@ -113,6 +115,7 @@ public static class ReplayCommand
         yield return "options:";
         yield return "  --speed X             play X times as fast (0.1 to 100, default 1)";
         yield return "  --from FRAME          run to this game frame without showing it, then play on";
+        yield return "  --game FRAME          play only the game whose stake was taken in this frame, to its settlement";
         yield return "  --headless            no window: run it as fast as it goes";
         yield return "  --frames N            stop after game frame N";
         yield return "  --screenshot FILE     save a PNG of the window at the last frame shown";
@@ -124,7 +127,7 @@ public static class ReplayCommand
     }
 
     private static int InWindow(ReplayFile file, SceneData scene, string assetsDir, ErrorLog log, double speed, long from, long? frames,
-        string? screenshot, bool fullscreen, bool noAudio)
+        string? screenshot, bool fullscreen, bool noAudio, long? game)
     {
         HeapTuning.Apply();
         var images = TextureCache.CheckAll(assetsDir, scene.Catalog.Images);
@@ -140,7 +143,7 @@ public static class ReplayCommand
             return Fail("cannot open a window (is there a display?)", 1);
         }
 
-        var runner = ReplayRunner.Prepare(scene, file, log);
+        var runner = ReplayRunner.Prepare(scene, file, log, game);
         using var guard = new CloseGuard(() => { });
         var device = new DesktopDevice(file.Header.Language, window.GameWidth, window.GameHeight, log);
         var ok = window.Run(runner.Stage, device, audio, guard, new RunSettings
@@ -148,8 +151,10 @@ public static class ReplayCommand
             Replay = runner,
             Speed = speed,
             FromFrame = from,
-            Frames = frames ?? (screenshot != null ? runner.Player.EndFrame : null),
+            Frames = frames,
             Screenshot = screenshot,
+            // Its verdict stays on the screen until the player closes the window; a scripted run ends with it.
+            HoldAtEnd = frames == null && screenshot == null,
         }, runner.Ads);
         runner.Finish();
         Console.WriteLine(runner.Player.Summary(runner.Stage.Frame));

@@ -39,8 +39,26 @@ public sealed class DesktopDevice(string language, int screenWidth, int screenHe
 
     public string? Session => Recording?.Name;
 
+    /// <summary>Starts a program; the replay window's, unless a test stands in for it.</summary>
+    public Func<System.Diagnostics.ProcessStartInfo, System.Diagnostics.Process?> StartProgram { get; init; } = System.Diagnostics.Process.Start;
+
+    /// <summary>The replay window started from the records, while it runs: one at a time.</summary>
+    private System.Diagnostics.Process? replaying;
+
     public bool Replay(string session, long frame)
     {
+        if (replaying is { } running)
+        {
+            if (!HasExited(running))
+            {
+                log.Line("replay: one is already showing; close it first");
+                return false;
+            }
+
+            running.Dispose();
+            replaying = null;
+        }
+
         // The name comes from the game's own records; only a recording in the replay folder is played.
         if (Recording is not { } recording || FruitNine.Replay.ReplayFolder.PathOf(recording.Folder, session) is not { } path)
         {
@@ -50,25 +68,66 @@ public sealed class DesktopDevice(string language, int screenWidth, int screenHe
 
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "fruitnine") { UseShellExecute = false };
+            // Its verdict goes into the log, in the player's units; the window shows it too.
+            var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "fruitnine")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+
             // Run through the dotnet host (from the source tree), the game is its program's library beside it.
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             {
                 start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FruitNine.dll"));
             }
 
-            foreach (var arg in new[] { "replay", path, "--from", Math.Max(1, frame - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            foreach (var arg in new[] { "replay", path, "--game", frame.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             {
                 start.ArgumentList.Add(arg);
             }
 
-            System.Diagnostics.Process.Start(start)?.Dispose();
+            var process = StartProgram(start);
+            if (process == null)
+            {
+                return false;
+            }
+
+            if (start.RedirectStandardOutput && process.StartInfo.RedirectStandardOutput)
+            {
+                process.OutputDataReceived += (_, e) => Said(e.Data);
+                process.ErrorDataReceived += (_, e) => Said(e.Data);
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
+            }
+
+            replaying = process;
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {
             log.Line($"replay: cannot start it: {e.Message}");
             return false;
+        }
+    }
+
+    private void Said(string? line)
+    {
+        if (!string.IsNullOrWhiteSpace(line))
+        {
+            log.Line($"replay: {line}");
+        }
+    }
+
+    private static bool HasExited(System.Diagnostics.Process process)
+    {
+        try
+        {
+            return process.HasExited;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
         }
     }
 

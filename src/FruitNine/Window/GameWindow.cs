@@ -40,6 +40,9 @@ public sealed class RunSettings
     /// <summary>A replay runs to this frame without drawing before it shows.</summary>
     public long FromFrame { get; init; }
 
+    /// <summary>A replay that came to its end stays on the screen, its verdict shown, until the window is closed.</summary>
+    public bool HoldAtEnd { get; init; }
+
     /// <summary>Draw every frame whole rather than only what changed (to compare the two).</summary>
     public bool FullRedraw { get; init; }
 
@@ -58,6 +61,8 @@ public sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Fruit Nine";
     public const string ChineseTitle = "水果九";
+    public const string ReplayTitle = "Fruit Nine - replay";
+    public const string ChineseReplayTitle = "水果九 - 回放";
     public const float FrameTime = GameFrame.Time;
 
     /// <summary>For the window's stress test: set to 1, every game frame toggles fullscreen and resizes the window.</summary>
@@ -281,6 +286,12 @@ public sealed unsafe class GameWindow : IDisposable
                     screenshotOk = SaveScreenshot(picture, settings.Screenshot);
                 }
 
+                if (done && ended && settings.HoldAtEnd && !device.QuitRequested)
+                {
+                    Wait(clock, settings.Speed, Seconds() - last);
+                    continue;
+                }
+
                 if (done || settings.FramePresented?.Invoke(this) == false)
                 {
                     break;
@@ -400,13 +411,15 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The title in the game's language, and the screensaver held off while auto play runs.</summary>
+    /// <summary>The title in the game's language (a replay's says so), and the screensaver held off while auto play runs.</summary>
     private void FollowGame()
     {
-        if (GMain.ChineseOrEnglish is 1 or 2 && GMain.ChineseOrEnglish != language)
+        var replay = running?.Replay != null;
+        if ((GMain.ChineseOrEnglish is 1 or 2 || (replay && language == -1)) && GMain.ChineseOrEnglish != language)
         {
             language = GMain.ChineseOrEnglish;
-            SDL_SetWindowTitle(window, language == 1 ? ChineseTitle : Title);
+            var chinese = replay ? Game.Records.ReplayOverlay.Chinese : language == 1;
+            SDL_SetWindowTitle(window, replay ? (chinese ? ChineseReplayTitle : ReplayTitle) : chinese ? ChineseTitle : Title);
         }
 
         KeepAwake(GMain.NowIsAuto == 1);
@@ -522,7 +535,8 @@ public sealed unsafe class GameWindow : IDisposable
         }
         else if (running?.Replay != null)
         {
-            // A replay plays the session's own input.
+            // A replay plays the session's own input; Esc closes its window.
+            closeRequested |= key == SDL_Keycode.SDLK_ESCAPE;
         }
         else if (ads?.Interstitial != null && key is SDL_Keycode.SDLK_ESCAPE or SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER)
         {

@@ -6,6 +6,7 @@ using FruitNine.Window;
 using FruitNine.Game;
 using FruitNine.Game.Platform;
 using FruitNine.Game.Platform.Headless;
+using FruitNine.Game.Records;
 using FruitNine.Replay;
 using FruitNine.Rules;
 using FruitNine.Tests.Harness;
@@ -21,7 +22,10 @@ public sealed class ReplayTests
     /// <summary>What a restless player keeps pressing, one every 20 frames; locked buttons drop the press.</summary>
     private static readonly string[] Cycle = ["ButtonWelcomeGo", "ButtonBetMax", "ButtonStart", "ButtonBigDub", "ButtonBig", "ButtonSmall", "ButtonScore", "ButtonBigDub", "ButtonSmall"];
 
-    private sealed record Session(string Text, SortedDictionary<string, int> EndSave, bool Won, bool DoubledUp, bool RowLit);
+    /// <summary>A game of the session: the frame its stake was taken in, the frame the records filed it in, and the save then.</summary>
+    private sealed record PlayedGame(long Stake, long Filed, SortedDictionary<string, int> Save, bool DoubledUp);
+
+    private sealed record Session(string Text, SortedDictionary<string, int> EndSave, bool Won, bool DoubledUp, bool RowLit, List<PlayedGame> Games);
 
     [Fact]
     public void ARecordedSessionReplaysToTheStateItEndedIn()
@@ -36,6 +40,101 @@ public sealed class ReplayTests
         Assert.Equal(SessionFrames, Sys.Stage.Frame);
         Assert.Equal(session.EndSave, new SortedDictionary<string, int>(((MemoryStore)Sys.Store).Values, StringComparer.Ordinal));
         Assert.StartsWith("the replay matches the session", player.Summary(Sys.Stage.Frame));
+
+        // Told as the meters show it: the save keeps credits and the pool in tens.
+        Assert.Contains($"credits {Meter(session.EndSave["Credit"])}, pool {Meter(session.EndSave["Bonus"])}, ", player.Summary(Sys.Stage.Frame));
+    }
+
+    /// <summary>
+    /// One game from the records: it plays from its stake to the frame its table was settled and
+    /// stops there, before anything of the next game, and says what it came to in the meters' units.
+    /// </summary>
+    [Fact]
+    public void OneGamePlaysFromItsStakeToItsSettlementAndNoFurther()
+    {
+        var session = FindSession();
+        var file = Parse(session.Text);
+        var doubled = session.Games.First(g => g.DoubledUp);
+        Assert.True(session.Games.Count >= 3 && doubled != session.Games[^1], "the session needs a double-up before its last game");
+
+        foreach (var game in new[] { session.Games[0], doubled })
+        {
+            var runner = ReplayRunner.Prepare(TestScene.Data, file, new ListLog(), game.Stake);
+            while (runner.Step())
+            {
+            }
+
+            Assert.False(runner.Step());
+            Assert.Null(runner.Player.DivergedAt);
+            Assert.Equal(game.Filed, runner.Stage.Frame);
+            Assert.Equal(game.Filed, runner.Player.SettledAt);
+            Assert.Equal(game.Save, new SortedDictionary<string, int>(runner.Store.Values, StringComparer.Ordinal));
+            var book = RecordKeeper.Current!.Book;
+            Assert.Null(book.Pending);
+            Assert.Equal(game.Stake, book.Games[0].Frame);
+
+            var outcome = runner.Player.Outcome();
+            Assert.Equal(ReplayOutcome.Same, outcome.Kind);
+            Assert.Equal(game.Save["Credit"] * 10L, outcome.Credits);
+            Assert.Equal(game.Save["Bonus"] * 10L, outcome.Pool);
+            Assert.Equal(game.Save["RollCount"], outcome.Spins);
+            Assert.StartsWith($"the replay of the game begun in frame {game.Stake} matches the session: settled in frame {game.Filed}, credits {Meter(game.Save["Credit"])}, ",
+                runner.Player.Summary(runner.Stage.Frame));
+
+            // Its window says so: the mark over the stage, and the verdict with the credits as the meter shows them.
+            Assert.Equal("replay_mark_1", Assert.Single(runner.Stage.Objects, o => o.Name == "ReplayMark(Clone)").Surface!.CurrentImage);
+            Assert.Single(runner.Stage.Objects, o => o.Name == "ReplayPanel(Clone)");
+            Assert.Contains("rec_rpsame_1", Shown(runner.Stage, "RecordLabel"));
+            Assert.Contains("rec_credits_1", Shown(runner.Stage, "RecordLabel"));
+            Assert.Contains(Meter(game.Save["Credit"]), ShownText(runner.Stage));
+        }
+
+        // A game the file never settles ends with the file, and says it was not finished.
+        var last = ReplayRunner.Prepare(TestScene.Data, file, new ListLog(), file.LastFrame);
+        while (last.Step())
+        {
+        }
+
+        Assert.Equal(ReplayOutcome.NotFinished, last.Player.Outcome().Kind);
+        Assert.Contains("rec_rpopen_1", Shown(last.Stage, "RecordLabel"));
+        Assert.Contains("before it was settled", last.Player.Summary(last.Stage.Frame));
+    }
+
+    /// <summary>Every game in a replay keeps the time it was played at: the session's start and the frames since.</summary>
+    [Fact]
+    public void EachGameInAReplayKeepsItsOwnTime()
+    {
+        var session = FindSession();
+        var file = Parse(session.Text);
+
+        ReplayRunner.RunHeadless(TestScene.Data, file, new ListLog());
+
+        var games = RecordKeeper.Current!.Book.Games;
+        Assert.True(games.Count >= 3);
+        Assert.All(games, g => Assert.Equal(file.Header.Started.AddSeconds((g.Frame - 1) / 60.0), g.Time, TimeSpan.FromMilliseconds(1)));
+        Assert.Equal(games.Count, games.Select(g => g.Time).Distinct().Count());
+    }
+
+    /// <summary>The mark and the verdict are drawn in the language the game plays in.</summary>
+    [Theory]
+    [InlineData("English", "_1")]
+    [InlineData("Chinese", "_0")]
+    public void TheMarkAndTheVerdictSpeakTheGamesLanguage(string language, string suffix)
+    {
+        var session = Record(5, script: n => n switch
+        {
+            < 1000 when n % 60 == 0 => "ButtonWelcomeGo",
+            1050 => "ButtonStart",
+            _ => null,
+        }, frames: 2500, language: language);
+
+        var player = ReplayRunner.RunHeadless(TestScene.Data, Parse(session.Text), new ListLog());
+
+        Assert.Null(player.DivergedAt);
+        Assert.Equal("replay_mark" + suffix, Sys.Stage.Objects.Single(o => o.Name == "ReplayMark(Clone)").Surface!.CurrentImage);
+        var labels = Shown(Sys.Stage, "RecordLabel");
+        Assert.Contains("rec_rpsame" + suffix, labels);
+        Assert.All(labels, l => Assert.EndsWith(suffix, l, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -70,8 +169,15 @@ public sealed class ReplayTests
 
         Assert.NotNull(runner.Player.DivergedAt);
         Assert.InRange(runner.Player.DivergedAt!.Value, 2, firstWin);
-        Assert.Matches("Credit|WinPaid", runner.Player.Difference);
+        Assert.Matches("credits|win on the table", runner.Player.Difference);
+        Assert.DoesNotMatch("Credit|WinPaid", runner.Player.Difference);
         Assert.StartsWith($"the replay diverged at frame {runner.Player.DivergedAt}", runner.Player.Summary(runner.Stage.Frame));
+
+        // Its window says where it went its own way.
+        Assert.Equal(ReplayOutcome.Different, runner.Player.Outcome().Kind);
+        Assert.Equal(runner.Player.DivergedAt, runner.Player.Outcome().Frame);
+        Assert.Contains("rec_rpdiff_1", Shown(runner.Stage, "RecordLabel"));
+        Assert.Contains("rec_rpframe_1", Shown(runner.Stage, "RecordLabel"));
     }
 
     [Fact]
@@ -365,6 +471,29 @@ public sealed class ReplayTests
         }
     }
 
+    /// <summary>A recorded session and its longest game (its stake frame, its settlement frame, the credit then), for the window's tests.</summary>
+    internal static (string Text, long Stake, long Filed, int Credit) LongestGame()
+    {
+        var session = FindSession();
+        var game = session.Games.MaxBy(g => g.Filed - g.Stake)!;
+        return (session.Text, game.Stake, game.Filed, game.Save["Credit"]);
+    }
+
+    /// <summary>A stored amount as the meters show it.</summary>
+    internal static string Meter(int stored) => (stored * 10L).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The pictures shown by the copies of a template on the stage.</summary>
+    private static List<string> Shown(Stage stage, string template) =>
+        [.. stage.Objects.Where(o => o.Name == template + "(Clone)" && !o.Gone).Select(o => o.Surface!.CurrentImage ?? "")];
+
+    /// <summary>The figures written on the stage in glyphs, row by row from the top, each row left to right.</summary>
+    private static string ShownText(Stage stage) => string.Join('\n', stage.Objects
+        .Where(o => o.Name == RecordPainterGlyph && !o.Gone && o.Surface!.CurrentImage != null)
+        .GroupBy(o => o.Position.Y).OrderByDescending(r => r.Key)
+        .Select(r => new string([.. r.OrderBy(o => o.Position.X).Select(o => RecordPainter.Glyphs[int.Parse(o.Surface!.CurrentImage!.Split('_')[^1], System.Globalization.CultureInfo.InvariantCulture)])])));
+
+    private const string RecordPainterGlyph = "RecordGlyph(Clone)";
+
     private static ReplayFile Parse(string text) =>
         ReplayFile.Parse(text.Split('\n', StringSplitOptions.None).Where((l, i) => l.Length > 0 || i == 0).ToList(), "test");
 
@@ -386,7 +515,7 @@ public sealed class ReplayTests
     });
 
     /// <summary>A session played as the window plays it, with the window's recorder.</summary>
-    private static Session Record(int seed, IReadOnlyDictionary<string, int>? settings = null, Func<int, string?>? script = null, int frames = SessionFrames)
+    private static Session Record(int seed, IReadOnlyDictionary<string, int>? settings = null, Func<int, string?>? script = null, int frames = SessionFrames, string language = "English")
     {
         var header = new ReplayHeader
         {
@@ -394,7 +523,7 @@ public sealed class ReplayTests
             Seed = seed,
             Width = 450,
             Height = 800,
-            Language = "English",
+            Language = language,
             Started = new DateTime(2026, 12, 23, 20, 0, 0),
             Settings = new SortedDictionary<string, int>((settings ?? new Dictionary<string, int>()).ToDictionary(), StringComparer.Ordinal),
         };
@@ -405,6 +534,9 @@ public sealed class ReplayTests
         var queue = new InputQueue();
         var player = new Random(seed);
         bool won = false, doubled = false, row = false;
+        var games = new List<PlayedGame>();
+        GameRecord? open = null;
+        var openDoubled = false;
         using (var recorder = new SessionRecorder(bytes, header, () => store.Values, new ListLog()))
         {
             var credit = 0;
@@ -427,6 +559,19 @@ public sealed class ReplayTests
                 GameFrame.Run(stage, runner.Ads, input);
                 recorder.FrameDone(stage.Frame);
                 doubled |= SDubleUp.Step != 0;
+                openDoubled |= SDubleUp.Step != 0;
+                var pending = RecordKeeper.Current!.Book.Pending;
+                if (open != null && pending != open)
+                {
+                    games.Add(new PlayedGame(open.Frame, stage.Frame, new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal), openDoubled));
+                }
+
+                if (pending != open)
+                {
+                    open = pending;
+                    openDoubled = false;
+                }
+
                 row |= GMain.AllBonus % 1_000_000 != 0;
                 won |= credit != 0 && store.Get("Credit") > credit;
                 credit = store.Get("Credit");
@@ -436,6 +581,6 @@ public sealed class ReplayTests
             recorder.End(stage.Frame);
         }
 
-        return new Session(Encoding.UTF8.GetString(bytes.ToArray()), new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal), won, doubled, row);
+        return new Session(Encoding.UTF8.GetString(bytes.ToArray()), new SortedDictionary<string, int>(store.Values, StringComparer.Ordinal), won, doubled, row, games);
     }
 }

@@ -40,6 +40,7 @@ public class CommandLineTests
         { ["replay", "x.fnreplay", "--speed=0"], "--speed needs a number from 0.1 to 100" },
         { ["replay", "x.fnreplay", "--headless=1"], "--headless takes no value" },
         { ["replay", "x.fnreplay", "--from", "0"], "--from needs a whole number from 1" },
+        { ["replay", "x.fnreplay", "--game", "0"], "--game needs a whole number from 1" },
     };
 
     [Theory]

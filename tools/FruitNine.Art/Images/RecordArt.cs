@@ -32,7 +32,18 @@ public static class RecordArt
         ("awards", "全盘彩金", "ALL BONUS AWARDS"), ("resets", "重新开始", "CREDIT RESETS"),
         ("rctitle", "游戏提醒", "REALITY CHECK"), ("session", "本次时间", "SESSION TIME"), ("records", "游戏记录", "GAME RECORDS"),
         ("page", "页", "PAGE"),
+        ("rptitle", "回放结果", "REPLAY RESULT"), ("rpsame", "与原局相同", "SAME AS PLAYED"),
+        ("rpdiff", "与原局不同", "NOT AS PLAYED"), ("rpopen", "此局未完成", "GAME NOT FINISHED"),
+        ("rpframe", "不同之处: 帧", "FIRST DIFFERENT FRAME"), ("credits", "分数", "CREDITS"),
+        ("rprows", "全盘彩金行", "ALL BONUS ROWS"), ("rpclose", "按 ESC 关闭", "ESC: CLOSE"),
     ];
+
+    /// <summary>The replay window's mark and what it says at the end, in both languages (_0 Chinese, _1 English).</summary>
+    static readonly (string Zh, string En) ReplayWords = ("回放", "REPLAY");
+
+    static readonly (string Zh, string En) ReplayHint = ("按 ESC 关闭", "ESC: CLOSE");
+
+    static readonly SKColor ReplayColor = Gfx.Hex(0xb02ae0);
 
     public static void AddTo(ImageList list)
     {
@@ -73,6 +84,36 @@ public static class RecordArt
         AddButton(list, "recreplay", 150, 44, Gfx.Hex(0x8a2ad0), "重放本局", "REPLAY", lit: false);
         AddButton(list, "playon", 150, 56, Gfx.Hex(0x18a030), "继续游戏", "PLAY ON", lit: false);
         AddButton(list, "leave", 150, 56, Gfx.Hex(0xd01822), "离开", "LEAVE", lit: false);
+        list.Add("replay_mark_0", Stage.W, Stage.H, c => ReplayMark(c, ReplayWords.Zh, ReplayHint.Zh));
+        list.Add("replay_mark_1", Stage.W, Stage.H, c => ReplayMark(c, ReplayWords.En, ReplayHint.En));
+        list.Add("replay_panel", 500, 290, c => Panel(c, 500, 290));
+    }
+
+    /// <summary>
+    /// Over the whole stage while a replay plays: a violet frame round the edge and a badge where the
+    /// marquee runs, saying it is a replay and how to leave it.
+    /// </summary>
+    static void ReplayMark(SKCanvas c, string word, string hint)
+    {
+        var edge = Gfx.RR(3, 3, Stage.W - 6, Stage.H - 6, 10);
+        c.DrawRoundRect(edge, Gfx.Glow(Gfx.A(ReplayColor, 0.9f), 3, 6));
+        c.DrawRoundRect(edge, Gfx.Stroke(Gfx.Lighter(ReplayColor, 0.35f), 4));
+
+        const float cx = Stage.W / 2, cy = Stage.H - 890, w = 300, h = 34;
+        var badge = Gfx.RRc(cx, cy, w, h, h / 2);
+        c.DrawRoundRect(Gfx.Inset(badge, -2), Gfx.Glow(Gfx.A(ReplayColor, 0.8f), 3));
+        c.DrawRoundRect(badge, Gfx.VGrad(cy - h / 2, cy + h / 2, Gfx.Lighter(ReplayColor, 0.25f), ReplayColor, Gfx.Darker(ReplayColor, 0.35f)));
+        c.DrawRoundRect(badge, Gfx.Stroke(Palette.GoldLight, 1.5f));
+
+        // A play mark, the word, and the key that closes the window.
+        using var triangle = new SKPath();
+        triangle.MoveTo(cx - w / 2 + 16, cy - 9);
+        triangle.LineTo(cx - w / 2 + 32, cy);
+        triangle.LineTo(cx - w / 2 + 16, cy + 9);
+        triangle.Close();
+        c.DrawPath(triangle, Gfx.Fill(SKColors.White));
+        Text.Fancy(c, Text.Path(word, cx - w / 2 + 42, cy, 24, 130, SKTextAlign.Left), TextStyle.White(1.2f));
+        Text.Fancy(c, Text.Path(hint, cx + w / 2 - 14, cy, 16, 120, SKTextAlign.Right, condensed: true), new TextStyle(Palette.GoldLight, Palette.Gold, Palette.GoldEdge, 1));
     }
 
     /// <summary>Chinese and English images; with <paramref name="lit"/> also a lit one of each (zh, zh lit, en, en lit).</summary>
