@@ -16,8 +16,10 @@ namespace FruitNine.Window;
 /// <para>
 /// Every surface lands on whole pixels: its left and top edges are rounded to the nearest pixel,
 /// an image whose texels meet the pixels one to one is copied texel for texel (each texel shown
-/// once), and one drawn at another size is scaled smoothly to its rounded size once and then copied
-/// so. A surface drawn in part is therefore the same, pixel for pixel, as when drawn whole.
+/// once). One drawn at another size covers the pixels whose centres lie in its rectangle, each
+/// sampled smoothly from the texels at its centre; that picture is made once for its size and place
+/// within a pixel, and then copied. A surface drawn in part is therefore the same, pixel for pixel,
+/// as when drawn whole.
 /// </para>
 /// </summary>
 public sealed unsafe class StageRenderer(TextureCache textures)
@@ -272,45 +274,64 @@ public sealed unsafe class StageRenderer(TextureCache textures)
         MathF.Abs(MathF.Abs(source.Width) - size.X) < 0.5f && MathF.Abs(MathF.Abs(source.Height) - size.Y) < 0.5f;
 
     /// <summary>
-    /// Where a surface lands in whole pixels: its left and top edges rounded to the nearest pixel,
-    /// its size that of its texels when they meet the pixels one to one, else its own size rounded.
+    /// Where a surface lands in whole pixels. Texels that meet the pixels one to one: its left and
+    /// top edges rounded to the nearest pixel, the size of its texels. Drawn at another size: the
+    /// pixels whose centres lie in its rectangle (at least one each way).
     /// </summary>
     private static Landing Placement(Rect source, Rect dest)
     {
         var size = new Vector2(dest.Width, dest.Height);
-        var oneToOne = IsOneToOne(source, size);
-        var width = Math.Max(1, (int)MathF.Round(oneToOne ? MathF.Abs(source.Width) : dest.Width));
-        var height = Math.Max(1, (int)MathF.Round(oneToOne ? MathF.Abs(source.Height) : dest.Height));
-        var left = (int)MathF.Floor(dest.X - (dest.Width / 2) + 0.5f);
-        var top = (int)MathF.Floor(dest.Y - (dest.Height / 2) + 0.5f);
-        return new Landing(left, top, width, height, oneToOne);
+        var left = dest.X - (dest.Width / 2);
+        var top = dest.Y - (dest.Height / 2);
+        if (IsOneToOne(source, size))
+        {
+            var width = Math.Max(1, (int)MathF.Round(MathF.Abs(source.Width)));
+            var height = Math.Max(1, (int)MathF.Round(MathF.Abs(source.Height)));
+            return new Landing((int)MathF.Floor(left + 0.5f), (int)MathF.Floor(top + 0.5f), width, height, true);
+        }
+
+        var x0 = (int)MathF.Ceiling(left - 0.5f);
+        var y0 = (int)MathF.Ceiling(top - 0.5f);
+        var x1 = Math.Max(x0 + 1, (int)MathF.Ceiling(left + dest.Width - 0.5f));
+        var y1 = Math.Max(y0 + 1, (int)MathF.Ceiling(top + dest.Height - 0.5f));
+        return new Landing(x0, y0, x1 - x0, y1 - y0, false);
     }
+
+    /// <summary>Rounds to a 64th, so that a surface moving or growing smoothly makes a bounded number of pictures.</summary>
+    private static float Step(float value) => MathF.Round(value * 64) / 64;
 
     /// <summary>
     /// Copies the source rectangle of an image (texels; a negative width or height mirrors it) to the
     /// destination rectangle (its centre and size in picture pixels, placed in the target at the
     /// offset), within the target's clip rectangle: texel for texel where they meet one to one, else
-    /// from the image scaled to the rounded size. Repeat wrapping tiles the image; clamp shows
-    /// nothing past its edges.
+    /// sampled smoothly at each pixel's centre. Repeat wrapping tiles the image; clamp shows nothing
+    /// past its edges.
     /// </summary>
     public static void Blit(SDL_Surface* target, TextureCache textures, string image, (int Width, int Height) texture, Rect source, Rect dest, ImageWrap wrap, int offsetX, int offsetY)
     {
         var at = Placement(source, dest);
+        if (!at.OneToOne)
+        {
+            var resample = new Resample(
+                Step(source.X), Step(source.Y), Step(source.Width), Step(source.Height), Step(dest.Width), Step(dest.Height),
+                Step(at.Left - (dest.X - (dest.Width / 2))), Step(at.Top - (dest.Y - (dest.Height / 2))), at.Width, at.Height, wrap == ImageWrap.Repeat);
+            if (textures.Get(image, resample) is { } scaled)
+            {
+                Copy(target, scaled, 0, 0, at.Width, at.Height, offsetX + at.Left, offsetY + at.Top, false);
+            }
+
+            return;
+        }
+
         var flipX = source.Width < 0;
         var flipY = source.Height < 0;
-        var sourceWidth = MathF.Abs(source.Width);
-        var sourceHeight = MathF.Abs(source.Height);
-        var scaleX = at.OneToOne ? 1 : at.Width / sourceWidth;
-        var scaleY = at.OneToOne ? 1 : at.Height / sourceHeight;
-        var width = at.OneToOne ? texture.Width : Math.Max(1, (int)MathF.Round(texture.Width * scaleX));
-        var height = at.OneToOne ? texture.Height : Math.Max(1, (int)MathF.Round(texture.Height * scaleY));
-        if (textures.Get(image, width, height, flipX, flipY) is not { } picture)
+        if (textures.Get(image, flipX, flipY) is not { } picture)
         {
             return;
         }
 
-        var x = (int)MathF.Floor((source.X * scaleX) + 0.5f);
-        var y = (int)MathF.Floor((source.Y * scaleY) + 0.5f);
+        var x = (int)MathF.Floor(source.X + 0.5f);
+        var y = (int)MathF.Floor(source.Y + 0.5f);
         if (flipX)
         {
             x = picture.Width - x - at.Width;
