@@ -4,15 +4,13 @@ using static SDL.SDL3;
 namespace FruitNine.Window;
 
 /// <summary>
-/// An image drawn at another size than its texels', as it lands on whole pixels: the pixels whose
-/// centres lie in its rectangle, each the bilinear blend of the four texels around the point its
-/// centre maps to. Colours are blended weighted by their alpha, so see-through texels do not darken
-/// their neighbours. The source rectangle is in texels (a negative width or height mirrors it); the
-/// offsets are where the first pixel's left and top edges lie from the rectangle's, in pixels.
+/// A whole image drawn at another size than its texels', as it lands on whole pixels: the pixels
+/// whose centres lie in its rectangle (its width and height in pixels), each the bilinear blend of
+/// the four texels around the point its centre maps to, held within the image. Colours are blended
+/// weighted by their alpha, so see-through texels do not darken their neighbours. The offsets are
+/// where the first pixel's left and top edges lie from the rectangle's, in pixels.
 /// </summary>
-public readonly record struct Resample(
-    float SourceX, float SourceY, float SourceWidth, float SourceHeight,
-    float Width, float Height, float OffsetX, float OffsetY, int Columns, int Rows, bool Repeat)
+public readonly record struct Resample(float Width, float Height, float OffsetX, float OffsetY, int Columns, int Rows)
 {
     /// <summary>The picture of this resample of an image (32-bit ARGB), a new surface; null if SDL cannot make one.</summary>
     public unsafe SDL_Surface* Make(SDL_Surface* image)
@@ -23,8 +21,8 @@ public readonly record struct Resample(
             return null;
         }
 
-        var (x0, x1, wx) = Taps(Columns, SourceX, SourceWidth, Width, OffsetX, image->w);
-        var (y0, y1, wy) = Taps(Rows, SourceY, SourceHeight, Height, OffsetY, image->h);
+        var (x0, x1, wx) = Taps(Columns, Width, OffsetX, image->w);
+        var (y0, y1, wy) = Taps(Rows, Height, OffsetY, image->h);
         for (var row = 0; row < Rows; row++)
         {
             var above = (uint*)((byte*)image->pixels + (y0[row] * image->pitch));
@@ -47,30 +45,22 @@ public readonly record struct Resample(
     }
 
     /// <summary>For each pixel along one axis: the two texels around its centre's point and the weight of the second.</summary>
-    private (int[] First, int[] Second, float[] Weight) Taps(int count, float start, float length, float size, float offset, int texels)
+    private static (int[] First, int[] Second, float[] Weight) Taps(int count, float size, float offset, int texels)
     {
         var first = new int[count];
         var second = new int[count];
         var weight = new float[count];
-        var mirrored = length < 0;
-        var span = MathF.Abs(length);
-        // Past the image's edges only when the rectangle itself runs past them (a tiled image).
-        var wraps = Repeat && (start < 0 || start + span > texels);
         for (var n = 0; n < count; n++)
         {
-            var along = (offset + n + 0.5) / size;
-            var u = start + (mirrored ? span * (1 - along) : span * along) - 0.5;
+            var u = ((offset + n + 0.5) / size * texels) - 0.5;
             var k = Math.Floor(u);
             weight[n] = (float)(u - k);
-            first[n] = Texel((long)k, texels, wraps);
-            second[n] = Texel((long)k + 1, texels, wraps);
+            first[n] = (int)Math.Clamp(k, 0, texels - 1);
+            second[n] = (int)Math.Clamp(k + 1, 0, texels - 1);
         }
 
         return (first, second, weight);
     }
-
-    private static int Texel(long index, int texels, bool wraps) =>
-        wraps ? (int)(((index % texels) + texels) % texels) : (int)Math.Clamp(index, 0, texels - 1);
 
     private static void Add(uint texel, float weight, ref float a, ref float r, ref float g, ref float b)
     {

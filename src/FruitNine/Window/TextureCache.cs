@@ -15,7 +15,8 @@ public readonly record struct Texture(nint Handle, int Width, int Height)
 /// The images in memory, by asset name, from the set that fits the picture's size, in the pixel
 /// format of the window's picture (so that copying them is plain). Each is loaded when first drawn
 /// and unloaded when the game releases the resources no live object uses. An image drawn at another
-/// size (as it lands on the pixels) or mirrored is kept once more in that form, made when first drawn so.
+/// size (a whole image, as it lands on the pixels) or mirrored is kept once more in that form, made
+/// when first drawn so.
 /// </summary>
 public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
 
     /// <summary>The pixel format images are kept in: 32 bits, alpha, red, green, blue, as the window's picture most often is.</summary>
     public const SDL_PixelFormat CopyFormat = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
+    /// <summary>At most this many pictures of one image at other places within a pixel are kept.</summary>
+    private const int MaxResampled = 16;
 
     public int Count => loaded.Count;
 
@@ -101,24 +105,25 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
     public (int Width, int Height)? Size(string name) => Load(name) is { } entry ? (entry.Width, entry.Height) : null;
 
     /// <summary>
-    /// The picture to copy an image from at its own size, mirrored as asked (a mirrored form is made
-    /// once and kept with the image); null if the image cannot load. An image only ever shown mirrored
-    /// or at another size keeps only those forms.
+    /// The picture to copy an image from at this size (scaled smoothly from its texels when it is not
+    /// the image's own) and mirrored as asked, made once and kept with the image; null if the image
+    /// cannot load. An image only ever shown at another size keeps only that form.
     /// </summary>
-    public Texture? Get(string name, bool flipX = false, bool flipY = false)
+    public Texture? Get(string name, int width, int height, bool flipX = false, bool flipY = false)
     {
         if (Load(name) is not { } entry)
         {
             return null;
         }
 
-        if (!flipX && !flipY)
+        var own = width == entry.Width && height == entry.Height;
+        if (own && !flipX && !flipY)
         {
             entry.OriginalShown = true;
             return Original(name, entry);
         }
 
-        var key = (flipX, flipY);
+        var key = (width, height, flipX, flipY);
         if (entry.Variants.TryGetValue(key, out var made))
         {
             return made;
@@ -130,7 +135,7 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
         }
 
         var source = original.Pointer();
-        var surface = SDL_DuplicateSurface(source);
+        var surface = own ? SDL_DuplicateSurface(source) : SDL_ScaleSurface(source, width, height, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         var flip = (flipX ? SDL_FlipMode.SDL_FLIP_HORIZONTAL : 0) | (flipY ? SDL_FlipMode.SDL_FLIP_VERTICAL : 0);
         if (surface == null || (flip != 0 && !SDL_FlipSurface(surface, flip)))
         {
@@ -151,8 +156,9 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
     }
 
     /// <summary>
-    /// The picture of an image drawn at another size, as it lands on the pixels (see <see cref="Resample"/>),
-    /// made once and kept with the image; null if the image cannot load.
+    /// The picture of a whole image drawn at another size, as it lands on the pixels (see
+    /// <see cref="Resample"/>), made once and kept with the image (the last few such); null if the
+    /// image cannot load.
     /// </summary>
     public Texture? Get(string name, Resample resample)
     {
@@ -177,11 +183,18 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
             return null;
         }
 
+        if (entry.Resampled.Count >= MaxResampled)
+        {
+            // A surface moving or growing at another size makes a new one each frame: keep a few.
+            entry.FreeResampled();
+        }
+
         SDL_SetSurfaceBlendMode(surface, entry.Blend);
         made = new Texture((nint)surface, surface->w, surface->h);
         entry.Resampled[resample] = made;
         if (!entry.OriginalShown)
         {
+            // Not shown at its own size so far: the texels are read from the file again if ever needed.
             entry.FreeOriginal();
         }
 
@@ -329,11 +342,21 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
         /// <summary>Whether the image has been shown at its own size (it is then kept so).</summary>
         public bool OriginalShown { get; set; }
 
-        /// <summary>The image mirrored: left to right, upside down.</summary>
-        public Dictionary<(bool, bool), Texture> Variants { get; } = [];
+        /// <summary>The image at other sizes or mirrored: width, height, mirrored left to right, upside down.</summary>
+        public Dictionary<(int, int, bool, bool), Texture> Variants { get; } = [];
 
-        /// <summary>The image drawn at other sizes, as each lands on the pixels.</summary>
+        /// <summary>The whole image drawn at other sizes, as each lands on the pixels.</summary>
         public Dictionary<Resample, Texture> Resampled { get; } = [];
+
+        public void FreeResampled()
+        {
+            foreach (var resampled in Resampled.Values)
+            {
+                SDL_DestroySurface(resampled.Pointer());
+            }
+
+            Resampled.Clear();
+        }
 
         public void FreeOriginal()
         {
@@ -351,13 +374,8 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
                 SDL_DestroySurface(variant.Pointer());
             }
 
-            foreach (var variant in Resampled.Values)
-            {
-                SDL_DestroySurface(variant.Pointer());
-            }
-
             Variants.Clear();
-            Resampled.Clear();
+            FreeResampled();
             FreeOriginal();
         }
     }
