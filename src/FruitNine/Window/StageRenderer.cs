@@ -16,8 +16,11 @@ namespace FruitNine.Window;
 /// <para>
 /// Every surface lands on whole pixels: its left and top edges are rounded to the nearest pixel,
 /// an image whose texels meet the pixels one to one is copied texel for texel (each texel shown
-/// once), and one drawn at another size is scaled smoothly to its rounded size once and then copied
-/// so. A surface drawn in part is therefore the same, pixel for pixel, as when drawn whole.
+/// once). A whole image drawn at another size covers the pixels whose centres lie in its rectangle,
+/// each sampled smoothly from the texels at its centre; that picture is made once for its size and
+/// place within a pixel, and then copied. Part of an image (tiled, scrolled) drawn at another size is
+/// cut from the image scaled smoothly to its rounded size. A surface drawn in part is therefore the
+/// same, pixel for pixel, as when drawn whole.
 /// </para>
 /// </summary>
 public sealed unsafe class StageRenderer(TextureCache textures)
@@ -209,8 +212,9 @@ public sealed unsafe class StageRenderer(TextureCache textures)
 
             var source = SourceRect(surface, texture.Width, texture.Height, o.Scale);
             var dest = new Rect(centre.X, centre.Y, size.X, size.Y);
-            var state = new Drawn(image, source.X, source.Y, source.Width, source.Height, dest.X, dest.Y, dest.Width, dest.Height, surface.Wrap, o.Position.Z);
-            var bounds = Placement(source, dest).Bounds(box.Width, box.Height);
+            var whole = IsWhole(source, texture);
+            var state = new Drawn(image, source.X, source.Y, source.Width, source.Height, dest.X, dest.Y, dest.Width, dest.Height, surface.Wrap, o.Position.Z, whole);
+            var bounds = Placement(source, dest, whole).Bounds(box.Width, box.Height);
             if (bounds.IsEmpty)
             {
                 continue;
@@ -271,31 +275,63 @@ public sealed unsafe class StageRenderer(TextureCache textures)
     private static bool IsOneToOne(Rect source, Vector2 size) =>
         MathF.Abs(MathF.Abs(source.Width) - size.X) < 0.5f && MathF.Abs(MathF.Abs(source.Height) - size.Y) < 0.5f;
 
+    /// <summary>Whether a source rectangle shows its whole image once, unmirrored.</summary>
+    private static bool IsWhole(Rect source, (int Width, int Height) texture) =>
+        source.X == 0 && source.Y == 0 && source.Width == texture.Width && source.Height == texture.Height;
+
     /// <summary>
-    /// Where a surface lands in whole pixels: its left and top edges rounded to the nearest pixel,
-    /// its size that of its texels when they meet the pixels one to one, else its own size rounded.
+    /// Where a surface lands in whole pixels. Texels that meet the pixels one to one: its left and
+    /// top edges rounded to the nearest pixel, the size of its texels. A whole image drawn at another
+    /// size: the pixels whose centres lie in its rectangle (at least one each way). Part of an image
+    /// (a tiled or scrolled one) drawn at another size: its left and top edges rounded, its own size
+    /// rounded.
     /// </summary>
-    private static Landing Placement(Rect source, Rect dest)
+    private static Landing Placement(Rect source, Rect dest, bool whole)
     {
         var size = new Vector2(dest.Width, dest.Height);
+        var left = dest.X - (dest.Width / 2);
+        var top = dest.Y - (dest.Height / 2);
         var oneToOne = IsOneToOne(source, size);
-        var width = Math.Max(1, (int)MathF.Round(oneToOne ? MathF.Abs(source.Width) : dest.Width));
-        var height = Math.Max(1, (int)MathF.Round(oneToOne ? MathF.Abs(source.Height) : dest.Height));
-        var left = (int)MathF.Floor(dest.X - (dest.Width / 2) + 0.5f);
-        var top = (int)MathF.Floor(dest.Y - (dest.Height / 2) + 0.5f);
-        return new Landing(left, top, width, height, oneToOne);
+        if (oneToOne || !whole)
+        {
+            var width = Math.Max(1, (int)MathF.Round(oneToOne ? MathF.Abs(source.Width) : dest.Width));
+            var height = Math.Max(1, (int)MathF.Round(oneToOne ? MathF.Abs(source.Height) : dest.Height));
+            return new Landing((int)MathF.Floor(left + 0.5f), (int)MathF.Floor(top + 0.5f), width, height, oneToOne);
+        }
+
+        var x0 = (int)MathF.Ceiling(left - 0.5f);
+        var y0 = (int)MathF.Ceiling(top - 0.5f);
+        var x1 = Math.Max(x0 + 1, (int)MathF.Ceiling(left + dest.Width - 0.5f));
+        var y1 = Math.Max(y0 + 1, (int)MathF.Ceiling(top + dest.Height - 0.5f));
+        return new Landing(x0, y0, x1 - x0, y1 - y0, false, true);
     }
+
+    /// <summary>Rounds to a 64th, so that a surface moving or growing smoothly makes a bounded number of pictures.</summary>
+    private static float Step(float value) => MathF.Round(value * 64) / 64;
 
     /// <summary>
     /// Copies the source rectangle of an image (texels; a negative width or height mirrors it) to the
     /// destination rectangle (its centre and size in picture pixels, placed in the target at the
-    /// offset), within the target's clip rectangle: texel for texel where they meet one to one, else
-    /// from the image scaled to the rounded size. Repeat wrapping tiles the image; clamp shows
-    /// nothing past its edges.
+    /// offset), within the target's clip rectangle: texel for texel where they meet one to one; a
+    /// whole image at another size sampled smoothly at each pixel's centre; part of one from the
+    /// image scaled to the rounded size. Repeat wrapping tiles the image; clamp shows nothing past
+    /// its edges.
     /// </summary>
     public static void Blit(SDL_Surface* target, TextureCache textures, string image, (int Width, int Height) texture, Rect source, Rect dest, ImageWrap wrap, int offsetX, int offsetY)
     {
-        var at = Placement(source, dest);
+        var at = Placement(source, dest, IsWhole(source, texture));
+        if (at.Resampled)
+        {
+            var resample = new Resample(
+                Step(dest.Width), Step(dest.Height), Step(at.Left - (dest.X - (dest.Width / 2))), Step(at.Top - (dest.Y - (dest.Height / 2))), at.Width, at.Height);
+            if (textures.Get(image, resample) is { } scaled)
+            {
+                Copy(target, scaled, 0, 0, at.Width, at.Height, offsetX + at.Left, offsetY + at.Top, false);
+            }
+
+            return;
+        }
+
         var flipX = source.Width < 0;
         var flipY = source.Height < 0;
         var sourceWidth = MathF.Abs(source.Width);
@@ -358,14 +394,14 @@ public sealed unsafe class StageRenderer(TextureCache textures)
     /// <summary>What a surface looked like when drawn: image, texels shown, where (picture pixels, centre and size), wrap and depth.</summary>
     private readonly record struct Drawn(
         string Image, float SourceX, float SourceY, float SourceWidth, float SourceHeight,
-        float CentreX, float CentreY, float Width, float Height, ImageWrap Wrap, float Z)
+        float CentreX, float CentreY, float Width, float Height, ImageWrap Wrap, float Z, bool Whole)
     {
         public PixelRect Bounds(Letterbox box) =>
-            Placement(new Rect(SourceX, SourceY, SourceWidth, SourceHeight), new Rect(CentreX, CentreY, Width, Height)).Bounds(box.Width, box.Height);
+            Placement(new Rect(SourceX, SourceY, SourceWidth, SourceHeight), new Rect(CentreX, CentreY, Width, Height), Whole).Bounds(box.Width, box.Height);
     }
 
     /// <summary>A surface's rectangle in whole pixels of the picture, and whether its texels are copied one to one.</summary>
-    private readonly record struct Landing(int Left, int Top, int Width, int Height, bool OneToOne)
+    private readonly record struct Landing(int Left, int Top, int Width, int Height, bool OneToOne, bool Resampled = false)
     {
         public PixelRect Bounds(int pictureWidth, int pictureHeight)
         {

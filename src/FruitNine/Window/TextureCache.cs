@@ -15,7 +15,8 @@ public readonly record struct Texture(nint Handle, int Width, int Height)
 /// The images in memory, by asset name, from the set that fits the picture's size, in the pixel
 /// format of the window's picture (so that copying them is plain). Each is loaded when first drawn
 /// and unloaded when the game releases the resources no live object uses. An image drawn at another
-/// size or mirrored is kept once more in that form, made when first drawn so.
+/// size (a whole image, as it lands on the pixels) or mirrored is kept once more in that form, made
+/// when first drawn so.
 /// </summary>
 public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readIndex, ILog log) : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
 
     /// <summary>The pixel format images are kept in: 32 bits, alpha, red, green, blue, as the window's picture most often is.</summary>
     public const SDL_PixelFormat CopyFormat = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
+    /// <summary>At most this many pictures of one image at other places within a pixel are kept.</summary>
+    private const int MaxResampled = 16;
 
     public int Count => loaded.Count;
 
@@ -142,6 +146,52 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
         SDL_SetSurfaceBlendMode(surface, entry.Blend);
         made = new Texture((nint)surface, surface->w, surface->h);
         entry.Variants[key] = made;
+        if (!entry.OriginalShown)
+        {
+            // Not shown at its own size so far: the texels are read from the file again if ever needed.
+            entry.FreeOriginal();
+        }
+
+        return made;
+    }
+
+    /// <summary>
+    /// The picture of a whole image drawn at another size, as it lands on the pixels (see
+    /// <see cref="Resample"/>), made once and kept with the image (the last few such); null if the
+    /// image cannot load.
+    /// </summary>
+    public Texture? Get(string name, Resample resample)
+    {
+        if (Load(name) is not { } entry)
+        {
+            return null;
+        }
+
+        if (entry.Resampled.TryGetValue(resample, out var made))
+        {
+            return made;
+        }
+
+        if (Original(name, entry) is not { } original)
+        {
+            return null;
+        }
+
+        var surface = resample.Make(original.Pointer());
+        if (surface == null)
+        {
+            return null;
+        }
+
+        if (entry.Resampled.Count >= MaxResampled)
+        {
+            // A surface moving or growing at another size makes a new one each frame: keep a few.
+            entry.FreeResampled();
+        }
+
+        SDL_SetSurfaceBlendMode(surface, entry.Blend);
+        made = new Texture((nint)surface, surface->w, surface->h);
+        entry.Resampled[resample] = made;
         if (!entry.OriginalShown)
         {
             // Not shown at its own size so far: the texels are read from the file again if ever needed.
@@ -295,6 +345,19 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
         /// <summary>The image at other sizes or mirrored: width, height, mirrored left to right, upside down.</summary>
         public Dictionary<(int, int, bool, bool), Texture> Variants { get; } = [];
 
+        /// <summary>The whole image drawn at other sizes, as each lands on the pixels.</summary>
+        public Dictionary<Resample, Texture> Resampled { get; } = [];
+
+        public void FreeResampled()
+        {
+            foreach (var resampled in Resampled.Values)
+            {
+                SDL_DestroySurface(resampled.Pointer());
+            }
+
+            Resampled.Clear();
+        }
+
         public void FreeOriginal()
         {
             if (Original.Handle != 0)
@@ -312,6 +375,7 @@ public sealed unsafe class TextureCache(string assetsDir, Func<ImageIndex> readI
             }
 
             Variants.Clear();
+            FreeResampled();
             FreeOriginal();
         }
     }

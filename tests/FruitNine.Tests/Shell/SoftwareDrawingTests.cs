@@ -10,9 +10,10 @@ namespace FruitNine.Tests.Shell;
 
 /// <summary>
 /// How a surface lands on the window's pixels: an image that meets them one to one shows each texel
-/// once, at the nearest whole pixel, whatever the fraction of its place or size; repeating images
-/// tile from any offset; mirrored ones reverse; and a surface drawn a piece at a time (as only the
-/// changed rectangles are) is the same, pixel for pixel, as drawn whole.
+/// once, at the nearest whole pixel, whatever the fraction of its place or size; one drawn at another
+/// size is sampled at each pixel's centre from its true place; repeating images tile from any offset;
+/// mirrored ones reverse; and a surface drawn a piece at a time (as only the changed rectangles are)
+/// is the same, pixel for pixel, as drawn whole.
 /// </summary>
 public sealed unsafe class SoftwareDrawingTests : IDisposable
 {
@@ -80,14 +81,85 @@ public sealed unsafe class SoftwareDrawingTests : IDisposable
     }
 
     [Fact]
-    public void AScaledImageFillsItsRoundedSizeAndNoMore()
+    public void AScaledImageFillsThePixelsWhoseCentresItCoversAndNoMore()
     {
         var target = Draw(new Rect(0, 0, ImageWidth, ImageHeight), 5.4f, 6.6f, 12.6f, 8.3f, ImageWrap.Clamp);
 
-        // Left 5, top 7, 13 x 8 pixels: every one drawn, none around them.
+        // Centres from 5.5 to 17.5 across and 7.5 to 14.5 down: every one drawn, none around them.
         var (x0, y0, x1, y1) = Extent(target);
         SDL_DestroySurface(target);
         Assert.Equal((5, 7, 18, 15), (x0, y0, x1, y1));
+    }
+
+    [Theory]
+    [InlineData(5f, 6f, 10.5f, 7.5f)]
+    [InlineData(5.3125f, 6.6f, 10.5f, 7.5f)]
+    [InlineData(4.7f, 3.4f, 6.125f, 4.6875f)]
+    [InlineData(2.2f, 1.9f, 23.1f, 17.7f)]
+    public void AScaledImageIsSampledAtEachPixelsCentreFromItsTruePlace(float left, float top, float width, float height)
+    {
+        var target = Draw(new Rect(0, 0, ImageWidth, ImageHeight), left, top, width, height, ImageWrap.Clamp);
+        try
+        {
+            // The grid's colours grow evenly from texel to texel, so the blend at any point is known
+            // exactly: the texel coordinate of the pixel's centre, held within the outer texels' centres.
+            for (var py = 0; py < TargetSize; py++)
+            {
+                for (var px = 0; px < TargetSize; px++)
+                {
+                    var inside = px + 0.5 >= left && px + 0.5 < left + width && py + 0.5 >= top && py + 0.5 < top + height;
+                    var pixel = Pixel(target, px, py);
+                    if (!inside)
+                    {
+                        Assert.True(pixel == Background, $"pixel {px}, {py} drawn outside");
+                        continue;
+                    }
+
+                    var u = Math.Clamp(((px + 0.5 - left) * ImageWidth / width) - 0.5, 0, ImageWidth - 1);
+                    var v = Math.Clamp(((py + 0.5 - top) * ImageHeight / height) - 0.5, 0, ImageHeight - 1);
+                    Assert.InRange((int)((pixel >> 16) & 0xff), (int)Math.Floor(10 + (30 * u)), (int)Math.Ceiling(10 + (30 * u)));
+                    Assert.InRange((int)((pixel >> 8) & 0xff), (int)Math.Floor(10 + (40 * v)), (int)Math.Ceiling(10 + (40 * v)));
+                }
+            }
+        }
+        finally
+        {
+            SDL_DestroySurface(target);
+        }
+    }
+
+    [Fact]
+    public void AScaledSeeThroughTexelDoesNotDarkenItsNeighbour()
+    {
+        // Opaque red beside see-through black, drawn twice as wide over white.
+        var image = SDL_CreateSurface(2, 1, TextureCache.CopyFormat);
+        ((uint*)image->pixels)[0] = 0xffff0000;
+        ((uint*)image->pixels)[1] = 0x00000000;
+        Assert.True(SDL_SavePNG(image, AssetFolder.ImagePath(dir.Path, "edge")));
+        SDL_DestroySurface(image);
+        var target = SDL_CreateSurface(4, 1, TextureCache.CopyFormat);
+        for (var x = 0; x < 4; x++)
+        {
+            ((uint*)target->pixels)[x] = 0xffffffff;
+        }
+
+        StageRenderer.Blit(target, textures, "edge", (2, 1), new Rect(0, 0, 2, 1), new Rect(2, 0.5f, 4, 1), ImageWrap.Clamp, 0, 0);
+
+        // Centres at texels 0.25, 0.75, 1.25: red, three quarters red and a quarter white, a quarter red over white.
+        var pixels = Enumerable.Range(0, 4).Select(x => ((uint*)target->pixels)[x]).ToArray();
+        SDL_DestroySurface(target);
+        Assert.Equal(0xffff0000u, pixels[0]);
+        AssertNear(0xffff4040u, pixels[1]);
+        AssertNear(0xffffbfbfu, pixels[2]);
+        Assert.Equal(0xffffffffu, pixels[3]);
+    }
+
+    private static void AssertNear(uint expected, uint actual)
+    {
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            Assert.True(Math.Abs((int)((expected >> shift) & 0xff) - (int)((actual >> shift) & 0xff)) <= 1, $"{actual:x8}, not {expected:x8}");
+        }
     }
 
     [Theory]
