@@ -12,6 +12,9 @@ namespace FruitNine.Window;
 /// </summary>
 public readonly record struct Resample(float Width, float Height, float OffsetX, float OffsetY, int Columns, int Rows)
 {
+    /// <summary>From this many pixels a picture is made on several threads.</summary>
+    private const long ParallelPixels = 64 * 1024;
+
     /// <summary>The picture of this resample of an image (32-bit ARGB), a new surface; null if SDL cannot make one.</summary>
     public unsafe SDL_Surface* Make(SDL_Surface* image)
     {
@@ -23,13 +26,19 @@ public readonly record struct Resample(float Width, float Height, float OffsetX,
 
         var (x0, x1, wx) = Taps(Columns, Width, OffsetX, image->w);
         var (y0, y1, wy) = Taps(Rows, Height, OffsetY, image->h);
-        for (var row = 0; row < Rows; row++)
+        var from = (nint)image->pixels;
+        var fromPitch = image->pitch;
+        var into = (nint)surface->pixels;
+        var intoPitch = surface->pitch;
+        var columns = Columns;
+
+        void Row(int row)
         {
-            var above = (uint*)((byte*)image->pixels + (y0[row] * image->pitch));
-            var below = (uint*)((byte*)image->pixels + (y1[row] * image->pitch));
-            var to = (uint*)((byte*)surface->pixels + (row * surface->pitch));
+            var above = (uint*)(from + (y0[row] * fromPitch));
+            var below = (uint*)(from + (y1[row] * fromPitch));
+            var to = (uint*)(into + (row * intoPitch));
             var fy = wy[row];
-            for (var column = 0; column < Columns; column++)
+            for (var column = 0; column < columns; column++)
             {
                 var fx = wx[column];
                 float a = 0, r = 0, g = 0, b = 0;
@@ -38,6 +47,19 @@ public readonly record struct Resample(float Width, float Height, float OffsetX,
                 Add(below[x0[column]], (1 - fx) * fy, ref a, ref r, ref g, ref b);
                 Add(below[x1[column]], fx * fy, ref a, ref r, ref g, ref b);
                 to[column] = a <= 0 ? 0 : (Level(a) << 24) | (Level(r / a) << 16) | (Level(g / a) << 8) | Level(b / a);
+            }
+        }
+
+        // The whole 2x set is resampled before the first frame at some sizes: large pictures take every core, row by row.
+        if ((long)Rows * Columns >= ParallelPixels)
+        {
+            Parallel.For(0, Rows, Row);
+        }
+        else
+        {
+            for (var row = 0; row < Rows; row++)
+            {
+                Row(row);
             }
         }
 
